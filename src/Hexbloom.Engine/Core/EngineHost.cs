@@ -1,0 +1,170 @@
+namespace Hexbloom.Engine;
+
+/// <summary>
+/// One running engine: the world of scene objects, its clock, input, content, settings store and
+/// backend. The static facades (Time, Input, Resources, PlayerPrefs, Debug…) read the current host,
+/// so a test gets a clean engine by creating a host and disposing it afterwards.
+///
+/// A frame (<see cref="Step"/>): advance the clock; read input; run work posted from other threads and
+/// finished delays; early systems (UI events); Start of new behaviours; Update; timed sequences;
+/// LateUpdate; end-of-frame sequences; late systems; destruction; scene loads; settings save; draw.
+/// </summary>
+public sealed class EngineHost : IDisposable
+{
+    private static EngineHost? s_current;
+    private readonly SynchronizationContext? _previousContext;
+    private bool _quitRequested;
+    private bool _disposed;
+    private readonly List<IFrameSystem> _systems = new();
+    private string? _dataPath;
+
+    public EngineHost(EngineBackend backend, EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        if (s_current is not null && !s_current._disposed)
+            throw new InvalidOperationException("Another engine host is running; dispose it first.");
+        Options = options;
+        Backend = backend;
+        Log = new EngineLog(options.LogEcho);
+        Rng = options.Seed is { } seed ? new System.Random(seed) : new System.Random();
+        Content = new ResourceLoader(options.ContentRoot ?? EngineOptions.FindContentRoot());
+        _dataPath = options.DataPath;
+        Clock = new GameClock();
+        Delays = new DelayQueue(Clock);
+        World = new World(this);
+        Coroutines = new CoroutineScheduler(this);
+        Scenes = new SceneManager(this);
+        Audio = new AudioSystem(this);
+
+        // Code written for a phone engine captures the current context on the main thread and posts
+        // to it from other threads; install ours before any component exists so that nothing is lost.
+        _previousContext = SynchronizationContext.Current;
+        MainThread = new MainThreadContext();
+        SynchronizationContext.SetSynchronizationContext(MainThread);
+        s_current = this;
+        _systems.Add(Audio);
+        foreach (var factory in SystemFactories) _systems.Add(factory(this));
+    }
+
+    /// <summary>Factories of engine systems every host gets (UI events, drawing); registered by their modules.</summary>
+    internal static readonly List<Func<EngineHost, IFrameSystem>> SystemFactories = new();
+
+    public static EngineHost? Current => s_current is { _disposed: false } ? s_current : null;
+
+    public static EngineHost RequireCurrent() =>
+        Current ?? throw new InvalidOperationException("No engine host is running: create an EngineHost (or HeadlessHost.Create() in tests) first.");
+
+    public EngineOptions Options { get; }
+    public EngineBackend Backend { get; }
+    public IWindow Window => Backend.Window;
+    public IRenderer Renderer => Backend.Renderer;
+    public EngineLog Log { get; }
+    public GameClock Clock { get; }
+    public SceneManager Scenes { get; }
+    public ResourceLoader Content { get; }
+    public MainThreadContext MainThread { get; }
+    public InputFrame InputState { get; } = new();
+    internal RenderLists RenderLists { get; } = new();
+    internal World World { get; }
+    internal CoroutineScheduler Coroutines { get; }
+    internal DelayQueue Delays { get; }
+    internal AudioSystem Audio { get; }
+    internal System.Random Rng { get; set; }
+    public bool CatchComponentExceptions => Options.CatchComponentExceptions;
+    public int TargetFrameRate { get; set; } = 60;
+    public bool quitRequested => _quitRequested;
+
+    /// <summary>The data folder, created on first use.</summary>
+    public string DataPath
+    {
+        get
+        {
+            _dataPath ??= DataFolder.Resolve();
+            Directory.CreateDirectory(_dataPath);
+            return _dataPath;
+        }
+    }
+
+    private KeyValueStore? _prefs;
+    public KeyValueStore Prefs => _prefs ??= new KeyValueStore(DataPath);
+
+    public IReadOnlyList<IFrameSystem> Systems => _systems;
+
+    public T? GetSystem<T>() where T : class, IFrameSystem => _systems.OfType<T>().FirstOrDefault();
+
+    public void AddSystem(IFrameSystem system) => _systems.Add(system);
+
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> unscaled seconds.</summary>
+    public void Step(float deltaSeconds)
+    {
+        if (_disposed) throw new ObjectDisposedException(nameof(EngineHost));
+        Clock.Advance(deltaSeconds);
+        InputState.ClearEdges();
+        Backend.Input.Poll(InputState);
+        MainThread.Pump();
+        Delays.Complete(all: false);
+        foreach (var s in _systems) s.EarlyUpdate();
+        World.RunStarts();
+        World.RunUpdates();
+        Coroutines.Step(endOfFrame: false);
+        World.RunLateUpdates();
+        Coroutines.Step(endOfFrame: true);
+        foreach (var s in _systems) s.LateFrame();
+        World.FlushDestroyQueue();
+        Scenes.EndOfFrame();
+        _prefs?.SaveIfChanged();
+        if (Options.Render)
+        {
+            Renderer.BeginFrame(Window.width, Window.height, Options.ClearColor);
+            foreach (var s in _systems) s.Render(Renderer);
+            Renderer.EndFrame();
+            Window.Present();
+        }
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of a fixed length.</summary>
+    public void StepFrames(int frames, float deltaSeconds = 1f / 60f)
+    {
+        for (var i = 0; i < frames; i++) Step(deltaSeconds);
+    }
+
+    /// <summary>Runs frames of a fixed length until <paramref name="seconds"/> of unscaled time have passed.</summary>
+    public void StepSeconds(float seconds, float deltaSeconds = 1f / 60f)
+    {
+        var end = Clock.unscaledTimeAsDouble + seconds - 1e-9;
+        while (Clock.unscaledTimeAsDouble < end) Step(deltaSeconds);
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; false when it did not within <paramref name="maxFrames"/>.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 6000, float deltaSeconds = 1f / 60f)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step(deltaSeconds);
+        }
+        return condition();
+    }
+
+    public void RequestQuit() => _quitRequested = true;
+
+    /// <summary>Tells every awoken behaviour that the application was paused or resumed.</summary>
+    public void SetPaused(bool paused) => World.Broadcast(b => b.OnApplicationPause(paused));
+
+    /// <summary>Ends the game: OnApplicationQuit for every behaviour, pending work run, everything destroyed, the settings saved.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        World.Broadcast(b => b.OnApplicationQuit());
+        MainThread.Drain();
+        Delays.Complete(all: true);
+        MainThread.Drain();
+        World.DestroyAll();
+        _prefs?.Save();
+        foreach (var s in _systems) (s as IDisposable)?.Dispose();
+        _disposed = true;
+        if (ReferenceEquals(SynchronizationContext.Current, MainThread))
+            SynchronizationContext.SetSynchronizationContext(_previousContext);
+        if (ReferenceEquals(s_current, this)) s_current = null;
+    }
+}

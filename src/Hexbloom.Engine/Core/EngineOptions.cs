@@ -1,0 +1,38 @@
+namespace Hexbloom.Engine;
+
+/// <summary>How a host is set up.</summary>
+public sealed class EngineOptions
+{
+    /// <summary>The content folder; null finds "content" beside the program or in a parent folder.</summary>
+    public string? ContentRoot { get; init; }
+
+    /// <summary>The player's data folder; null resolves it with <see cref="DataFolder.Resolve"/>.</summary>
+    public string? DataPath { get; init; }
+
+    /// <summary>Seed of the host's random numbers; null seeds from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>When true a component's exception is logged and the frame goes on; when false it propagates (tests).</summary>
+    public bool CatchComponentExceptions { get; init; } = true;
+
+    /// <summary>Whether Step draws through the renderer.</summary>
+    public bool Render { get; init; } = true;
+
+    /// <summary>Where log lines are echoed; null echoes nowhere.</summary>
+    public TextWriter? LogEcho { get; init; } = Console.Error;
+
+    public Color ClearColor { get; init; } = new(0.08f, 0.1f, 0.14f, 1f);
+
+    /// <summary>Finds "content" next to the program, else walking up from it (a source checkout).</summary>
+    public static string FindContentRoot()
+    {
+        var over = Environment.GetEnvironmentVariable("HEXBLOOM_CONTENT_DIR");
+        if (!string.IsNullOrWhiteSpace(over)) return Path.GetFullPath(over);
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (Directory.Exists(candidate)) return candidate;
+        }
+        return Path.Combine(AppContext.BaseDirectory, "content");
+    }
+}

@@ -1,0 +1,173 @@
+namespace Hexbloom.Engine;
+
+/// <summary>A scene object: a transform in the tree plus a list of components.</summary>
+public sealed class GameObject : EngineObject
+{
+    internal readonly List<Component> components = new();
+    internal World? world;
+    internal bool persistent;
+    internal Scene? sceneRef;
+    internal bool? pendingActive;
+
+    /// <summary>Sets the flag without lifecycle calls (used while a copy is being assembled).</summary>
+    internal void SetActiveRaw(bool value) => _activeSelf = value;
+    private bool _activeSelf = true;
+    private Transform _transform;
+
+    public GameObject() : this("GameObject") { }
+
+    public GameObject(string name, Transform? parent = null)
+    {
+        this.name = name;
+        world = EngineHost.RequireCurrent().World;
+        _transform = new Transform { owner = this };
+        components.Add(_transform);
+        world.Register(this);
+        if (parent is not null) _transform.SetParent(parent, false);
+    }
+
+    /// <summary>Creates a scene object whose transform is a <see cref="RectTransform"/> (for screen-space UI).</summary>
+    public static GameObject CreateUI(string name, Transform? parent = null)
+    {
+        var go = new GameObject(name);
+        go.AddComponent<RectTransform>();
+        if (parent is not null) go.transform.SetParent(parent, false);
+        return go;
+    }
+
+    public Transform transform => _transform;
+    public RectTransform? rectTransform => _transform as RectTransform;
+
+    public string tag { get; set; } = "Untagged";
+
+    /// <summary>Drawing and query layer (0..31); cameras and casts filter by it.</summary>
+    public int layer { get; set; }
+
+    public bool activeSelf => _activeSelf;
+
+    public bool activeInHierarchy
+    {
+        get
+        {
+            if (destroyed) return false;
+            for (var t = _transform; t is not null; t = t.parent)
+                if (!t.gameObject._activeSelf) return false;
+            return true;
+        }
+    }
+
+    public Scene? scene => world?.SceneOf(this);
+
+    public bool CompareTag(string t) => tag == t;
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value || destroyed) return;
+        var wasActive = activeInHierarchy;
+        _activeSelf = value;
+        var nowActive = activeInHierarchy;
+        if (wasActive != nowActive) world?.OnActiveInHierarchyChanged(this, nowActive);
+    }
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
+
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type)) throw new ArgumentException($"{type.Name} is not a component.", nameof(type));
+        if (typeof(Transform).IsAssignableFrom(type))
+        {
+            if (type == _transform.GetType()) return _transform;
+            var replacement = (Transform)Activator.CreateInstance(type)!;
+            replacement.owner = this;
+            _transform.MoveStateTo(replacement);
+            components[components.IndexOf(_transform)] = replacement;
+            _transform = replacement;
+            return replacement;
+        }
+        var c = (Component)Activator.CreateInstance(type)!;
+        Attach(c);
+        return c;
+    }
+
+    internal void Attach(Component c)
+    {
+        c.owner = this;
+        components.Add(c);
+        world?.OnComponentAdded(c);
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.isDestroyed) return t;
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in components)
+            if (type.IsInstanceOfType(c) && !c.isDestroyed) return c;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public T[] GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in components)
+            if (c is T t && !c.isDestroyed) list.Add(t);
+        return list.ToArray();
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in _transform.children)
+        {
+            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        Collect(this, list, includeInactive);
+        return list.ToArray();
+
+        static void Collect(GameObject go, List<T> into, bool inactive)
+        {
+            if (!inactive && !go.activeInHierarchy) return;
+            foreach (var c in go.components)
+                if (c is T t && !c.isDestroyed) into.Add(t);
+            foreach (var child in go._transform.children) Collect(child.gameObject, into, inactive);
+        }
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = _transform; t is not null; t = t.parent)
+        {
+            var c = t.gameObject.GetComponent<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Finds an active scene object by name anywhere in the loaded scenes.</summary>
+    public static GameObject? Find(string name) => EngineHost.RequireCurrent().World.FindByName(name);
+
+    public static GameObject? FindWithTag(string tag) => EngineHost.RequireCurrent().World.FindByTag(tag);
+
+    public static T? FindObjectOfType<T>() where T : class => EngineHost.RequireCurrent().World.FindObjectOfType<T>();
+
+    public static T[] FindObjectsOfType<T>() where T : class => EngineHost.RequireCurrent().World.FindObjectsOfType<T>();
+}

@@ -1,0 +1,28 @@
+namespace Hexbloom.Engine.Headless;
+
+/// <summary>Builds hosts on the null backend: no window, no GPU, no sound card.</summary>
+public static class HeadlessHost
+{
+    public static EngineBackend CreateBackend(int width = 540, int height = 960) =>
+        new(new NullWindow(width, height), new NullRenderer(), new ScriptedInput(), new NullAudioDevice());
+
+    /// <summary>
+    /// A host for tests: a fixed seed, exceptions propagate, no log echo, and a data folder of its own
+    /// (a fresh temporary folder unless one is given).
+    /// </summary>
+    public static EngineHost Create(string? dataPath = null, string? contentRoot = null, int width = 540, int height = 960, int seed = 12345, bool render = true) =>
+        new(CreateBackend(width, height), new EngineOptions
+        {
+            DataPath = dataPath ?? Directory.CreateTempSubdirectory("hexbloom-test-").FullName,
+            ContentRoot = contentRoot,
+            Seed = seed,
+            CatchComponentExceptions = false,
+            LogEcho = null,
+            Render = render,
+        });
+
+    public static ScriptedInput Input(this EngineHost host) => (ScriptedInput)host.Backend.Input;
+    public static NullRenderer NullRenderer(this EngineHost host) => (NullRenderer)host.Backend.Renderer;
+    public static NullWindow NullWindow(this EngineHost host) => (NullWindow)host.Backend.Window;
+    public static NullAudioDevice NullAudio(this EngineHost host) => (NullAudioDevice)host.Backend.Audio;
+}
