@@ -1,0 +1,34 @@
+namespace Hexbloom.Engine;
+
+/// <summary>
+/// One key of an <see cref="AnimationCurve"/>: a value at a time, with the slopes (value per unit of
+/// time) of the curve arriving at and leaving the key. An infinite tangent makes the segment a step.
+/// </summary>
+public struct Keyframe : IEquatable<Keyframe>
+{
+    public float time;
+    public float value;
+    public float inTangent;
+    public float outTangent;
+
+    /// <summary>A key with flat tangents (the curve eases into and out of it).</summary>
+    public Keyframe(float time, float value) : this(time, value, 0f, 0f) { }
+
+    public Keyframe(float time, float value, float inTangent, float outTangent)
+    {
+        this.time = time;
+        this.value = value;
+        this.inTangent = inTangent;
+        this.outTangent = outTangent;
+    }
+
+    public readonly bool Equals(Keyframe other) =>
+        time.Equals(other.time) && value.Equals(other.value) && inTangent.Equals(other.inTangent) && outTangent.Equals(other.outTangent);
+
+    public override readonly bool Equals(object? obj) => obj is Keyframe k && Equals(k);
+    public override readonly int GetHashCode() => HashCode.Combine(time, value, inTangent, outTangent);
+    public static bool operator ==(Keyframe a, Keyframe b) => a.Equals(b);
+    public static bool operator !=(Keyframe a, Keyframe b) => !a.Equals(b);
+
+    public override readonly string ToString() => FormattableString.Invariant($"Key({time}, {value}, in {inTangent}, out {outTangent})");
+}
