@@ -65,14 +65,36 @@ internal sealed class CoroutineScheduler
     public void Step(bool endOfFrame)
     {
         if (_running.Count == 0) return;
-        foreach (var co in _running.ToArray())
+        foreach (var co in _running.ToArray()) StepOne(co, endOfFrame);
+        // A sequence waiting on one that ended later in this pass goes on in the same frame.
+        for (var pass = 0; pass < 8; pass++)
         {
-            if (co.isFinished) continue;
-            if (endOfFrame != co.waitingOn is WaitForEndOfFrame) continue;
-            if (IsReady(co)) Advance(co);
+            var resumed = false;
+            foreach (var co in _running.ToArray())
+            {
+                if (co.isFinished || co.waitingOn is not Coroutine { isFinished: true }) continue;
+                StepOne(co, endOfFrame);
+                resumed = true;
+            }
+            if (!resumed) break;
         }
         _running.RemoveAll(c => c.isFinished);
     }
+
+    private void StepOne(Coroutine co, bool endOfFrame)
+    {
+        if (co.isFinished) return;
+        if (co.owner is not null && co.owner.isDestroyed)
+        {
+            co.isFinished = true;
+            return;
+        }
+        if (endOfFrame != co.waitingOn is WaitForEndOfFrame) return;
+        if (IsReady(co)) Advance(co);
+    }
+
+    // Frame times are floats summed into doubles; a wait of 0.3 s after three 0.1 s frames must be over.
+    private const double TimeTolerance = 1e-5;
 
     private bool IsReady(Coroutine co)
     {
@@ -82,9 +104,9 @@ internal sealed class CoroutineScheduler
             case null:
                 return clock.frameCount > co.yieldFrame;
             case WaitForSeconds:
-                return clock.frameCount > co.yieldFrame && clock.timeAsDouble >= co.resumeAt;
+                return clock.frameCount > co.yieldFrame && clock.timeAsDouble >= co.resumeAt - TimeTolerance;
             case WaitForSecondsRealtime:
-                return clock.frameCount > co.yieldFrame && clock.unscaledTimeAsDouble >= co.resumeAt;
+                return clock.frameCount > co.yieldFrame && clock.unscaledTimeAsDouble >= co.resumeAt - TimeTolerance;
             case WaitForEndOfFrame:
                 return true;
             case Coroutine other:

@@ -165,7 +165,7 @@ public class Transform : Component
             var ps = newParent?.lossyScale ?? Vector3.One;
             localScale = new Vector3(Div(ws.X, ps.X), Div(ws.Y, ps.Y), Div(ws.Z, ps.Z));
         }
-        OnParentChanged();
+        OnParentChanged(worldPositionStays);
         var nowActive = go.activeInHierarchy;
         if (wasActive != nowActive) world?.OnActiveInHierarchyChanged(go, nowActive);
     }
@@ -205,6 +205,9 @@ public class Transform : Component
     }
 
     protected virtual void OnParentChanged() { }
+
+    /// <summary>After a reparent; UI rect transforms keep their anchored values unless the world position was to stay.</summary>
+    protected virtual void OnParentChanged(bool worldPositionStays) => OnParentChanged();
     protected virtual void OnChildrenReordered() { }
 
     internal void MarkDirty()

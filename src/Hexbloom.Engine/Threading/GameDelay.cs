@@ -26,6 +26,7 @@ internal sealed class DelayQueue
     {
         if (_waits.Count == 0) return;
         var now = _clock.unscaledTimeAsDouble;
+        now += 1e-5; // summed float frame times must not fall just short of the due time
         var due = _waits.Where(w => all || w.due <= now).ToList();
         _waits.RemoveAll(w => all || w.due <= now);
         foreach (var w in due) w.tcs.TrySetResult();
