@@ -11,6 +11,22 @@ public abstract class Renderer : Behaviour
     public int sortingOrder { get; set; }
     public Material? material { get; set; }
 
+    /// <summary>The same material (this engine does not copy materials on access).</summary>
+    public Material? sharedMaterial
+    {
+        get => material;
+        set => material = value;
+    }
+
+    /// <summary>The world box the renderer covers; by default a point at the object's position.</summary>
+    public virtual Bounds bounds => new(transform.position, System.Numerics.Vector3.Zero);
+
+    /// <summary>Where the renderer is for the far-to-near ordering: the centre of its bounds.</summary>
+    public virtual System.Numerics.Vector3 sortingPosition => bounds.center;
+
+    /// <summary>False when the renderer draws nothing (for example, a sprite renderer without a sprite).</summary>
+    public virtual bool isVisible => enabled && gameObject.activeInHierarchy;
+
     protected internal override void OnEnable() => RenderRegistry.Add(this);
     protected internal override void OnDisable() => RenderRegistry.Remove(this);
 
