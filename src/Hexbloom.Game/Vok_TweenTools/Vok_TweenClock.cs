@@ -1,0 +1,24 @@
+using Hexbloom.Engine;
+
+namespace Hexbloom.Game;
+
+/// <summary>The clock the maker's tweens read, and the guard that keeps a zero duration from dividing by zero.</summary>
+internal static class Vok_TweenClock
+{
+    /// <summary>Durations at or below this many seconds play as "already at the end".</summary>
+    public const float MinDuration = 1e-6f;
+
+    /// <summary>
+    /// The tweens' <c>lgnoreTimeScale</c> flag picks the scaled game clock when set and the unscaled
+    /// clock when cleared (so a cleared flag keeps a tween running while the game is paused).
+    /// </summary>
+    public static float Now(bool lgnoreTimeScale) => lgnoreTimeScale ? Time.time : Time.unscaledTime;
+
+    /// <summary>Elapsed ÷ duration, unclamped; 1 for a zero, negative or non-finite duration, never NaN.</summary>
+    public static float Fraction(float elapsed, float duration)
+    {
+        if (!(duration > MinDuration) || !float.IsFinite(duration)) return 1f;
+        var e = elapsed / duration;
+        return float.IsFinite(e) ? e : 1f;
+    }
+}
