@@ -110,7 +110,7 @@ public static class MTween
     {
         var n = pts.Length;
         if (n == 0) return Vector3.Zero;
-        t = float.IsFinite(t) ? Mathf.Clamp01(t) : 0f;
+        t = float.IsNaN(t) ? 0f : Mathf.Clamp01(t);
         // Fewer than four controls carry no whole segment: stay on the real points.
         if (n == 1) return pts[0];
         if (n == 2) return Vector3.Lerp(pts[0], pts[1], t);

@@ -49,7 +49,7 @@ public class Vok_BezierCurve : Behaviour
     {
         var n = LivePointCount();
         if (n < 2) return transform.position;
-        if (!float.IsFinite(t)) t = 0f;
+        if (float.IsNaN(t) || (m_isClose && float.IsInfinity(t))) t = 0f;
         if (m_isClose)
         {
             t -= MathF.Truncate(t);

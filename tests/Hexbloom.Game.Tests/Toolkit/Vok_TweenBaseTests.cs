@@ -1,0 +1,81 @@
+using System.Numerics;
+using Hexbloom.Engine;
+using Hexbloom.Engine.Headless;
+
+namespace Hexbloom.Game.Tests.Toolkit;
+
+[Collection("Engine")]
+public sealed class Vok_TweenBaseTests
+{
+    private const float Dt = 1f / 60f;
+
+    private static Vok_PositionTween Position(Vok_TweenBase.PlayType type) =>
+        ToolkitFixture.Build<Vok_PositionTween>("moving", t =>
+        {
+            t.playType = type;
+            t.curve = AnimationCurve.Linear(0, 0, 1, 1);
+            t.fromVector = new Vector3(0, 0, 0);
+            t.toVector = new Vector3(60, 0, 0);
+        });
+
+    [Theory]
+    [InlineData(Vok_TweenBase.PlayType.One, 0.5f, 30f)]
+    [InlineData(Vok_TweenBase.PlayType.One, 3f, 60f)]
+    [InlineData(Vok_TweenBase.PlayType.Loop, 1.25f, 15f)]
+    [InlineData(Vok_TweenBase.PlayType.PingPong, 1.25f, 45f)]
+    public void Update_PlayTypes_PlaceObjectOnTheCurve(Vok_TweenBase.PlayType type, float seconds, float x)
+    {
+        using var host = HeadlessHost.Create(render: false);
+        var tween = Position(type);
+        host.StepSeconds(seconds, Dt);
+        Assert.Equal(x, tween.transform.localPosition.X, 1.5f);
+    }
+
+    [Fact]
+    public void Play_PutsTheObjectAtTheStartAtOnceAndFinishesOnce()
+    {
+        using var host = HeadlessHost.Create(render: false);
+        var tween = Position(Vok_TweenBase.PlayType.One);
+        var finished = 0;
+        tween.AddOnFinished(() => finished++);
+        host.StepSeconds(0.5f, Dt);
+        tween.Play();
+        Assert.Equal(Vector3.Zero, tween.transform.localPosition);
+        host.StepSeconds(2f, Dt);
+        Assert.Equal(1, finished);
+        Assert.False(tween.enabled);
+        tween.ClearOnFinished();
+        tween.Play();
+        host.StepSeconds(2f, Dt);
+        Assert.Equal(1, finished);
+    }
+
+    [Fact]
+    public void DefaultCurve_EasesInAndOut()
+    {
+        using var host = HeadlessHost.Create(render: false);
+        var tween = ToolkitFixture.Build<Vok_ScaleTween>("scaled", t =>
+        {
+            t.fromVector = Vector3.Zero;
+            t.toVector = new Vector3(2, 2, 2);
+        });
+        tween.PlayAtTime(tween.curve.Evaluate(0.25f));
+        Assert.Equal(2f * 0.15625f, tween.transform.localScale.X, 1e-4f);
+    }
+
+    [Fact]
+    public void Update_ZeroDuration_FinishesOnTheFirstFrameAtTheEnd()
+    {
+        using var host = HeadlessHost.Create(render: false);
+        var tween = ToolkitFixture.Build<Vok_RotateTween>("turning", t =>
+        {
+            t.animationTime = 0f;
+            t.toVector = new Vector3(0, 0, 90);
+        });
+        var finished = 0;
+        tween.AddOnFinished(() => finished++);
+        host.Step(Dt);
+        Assert.Equal(90f, tween.transform.localEulerAngles.Z, 0.01f);
+        Assert.Equal(1, finished);
+    }
+}
