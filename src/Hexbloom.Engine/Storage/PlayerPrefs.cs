@@ -19,6 +19,13 @@ public sealed class KeyValueStore
         public Dictionary<string, string> strings { get; set; } = new();
     }
 
+    // NaN and infinities are legal float values in the store; plain JSON has no words for them.
+    private static readonly JsonSerializerOptions s_json = new()
+    {
+        WriteIndented = true,
+        NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
+
     private Contents _data = new();
     private readonly string _path;
     private bool _dirty;
@@ -41,13 +48,15 @@ public sealed class KeyValueStore
             if (!File.Exists(candidate)) continue;
             try
             {
-                var c = JsonSerializer.Deserialize<Contents>(File.ReadAllText(candidate));
+                var c = JsonSerializer.Deserialize<Contents>(File.ReadAllText(candidate), s_json);
                 if (c is null) throw new JsonException("the file holds null");
                 c.ints ??= new();
                 c.floats ??= new();
                 c.strings ??= new();
+                // A hand-edited null would reach callers that were promised a string.
+                foreach (var key in c.strings.Where(kv => kv.Value is null).Select(kv => kv.Key).ToList()) c.strings.Remove(key);
                 _data = c;
-                if (candidate != _path) Debug.LogWarning($"Settings store {_path} was unreadable; using its backup.");
+                if (candidate != _path) Debug.LogWarning($"Settings store {_path} was missing or unreadable; using its backup {candidate}.");
                 return;
             }
             catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
@@ -61,8 +70,15 @@ public sealed class KeyValueStore
 
     private static void SetAside(string file)
     {
-        try { File.Move(file, $"{file}.broken-{DateTime.UtcNow:yyyyMMddHHmmss}", overwrite: true); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        // Never overwrite an earlier broken copy: each may hold the only trace of a value.
+        var stamp = $"{file}.broken-{DateTime.UtcNow:yyyyMMddHHmmss}";
+        var target = stamp;
+        for (var n = 2; File.Exists(target); n++) target = $"{stamp}-{n}";
+        try { File.Move(file, target); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"Settings store {file} could not be set aside ({e.Message}).");
+        }
     }
 
     public bool HasKey(string key) => _data.ints.ContainsKey(key) || _data.floats.ContainsKey(key) || _data.strings.ContainsKey(key);
@@ -125,7 +141,7 @@ public sealed class KeyValueStore
         if (!_dirty) return true;
         try
         {
-            AtomicFile.Write(_path, JsonSerializer.SerializeToUtf8Bytes(_data, new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.Write(_path, JsonSerializer.SerializeToUtf8Bytes(_data, s_json));
             _dirty = false;
             return true;
         }

@@ -1,0 +1,146 @@
+using System.Text.Json;
+
+namespace Hexbloom.Game;
+
+/// <summary>
+/// Member-by-member reading of a save file that failed the strict reading: every member that still
+/// has a sensible value is kept, the others keep their defaults and are named in the notes.
+/// </summary>
+internal static class PlayerDataSalvage
+{
+    private static readonly string[] s_members =
+    {
+        "lives", "coin", "gem", "star", "lastUnlockLevelID", "affairsUnlockLayerIndex", "affairsUnlockGroupIndex",
+        "currentUnlockAffairsList", "decorationUnlockData", "playerSetting",
+    };
+
+    public static bool IsMember(string name) => Array.IndexOf(s_members, name) >= 0;
+
+    /// <summary>The record found in <paramref name="text"/>, or null when it is not a JSON object with any member of the record.</summary>
+    public static PlayerData? Recover(string text, List<string> notes)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return null;
+            var data = new PlayerData();
+            var known = 0;
+            foreach (var p in root.EnumerateObject())
+            {
+                if (!IsMember(p.Name)) continue;
+                known++;
+                switch (p.Name)
+                {
+                    case "lives": data.lives = Int(p.Value, p.Name, data.lives, notes); break;
+                    case "coin": data.coin = Int(p.Value, p.Name, data.coin, notes); break;
+                    case "gem": data.gem = Int(p.Value, p.Name, data.gem, notes); break;
+                    case "star": data.star = Int(p.Value, p.Name, data.star, notes); break;
+                    case "lastUnlockLevelID": data.lastUnlockLevelID = Int(p.Value, p.Name, data.lastUnlockLevelID, notes); break;
+                    case "affairsUnlockLayerIndex": data.affairsUnlockLayerIndex = Int(p.Value, p.Name, data.affairsUnlockLayerIndex, notes); break;
+                    case "affairsUnlockGroupIndex": data.affairsUnlockGroupIndex = Int(p.Value, p.Name, data.affairsUnlockGroupIndex, notes); break;
+                    case "currentUnlockAffairsList": data.currentUnlockAffairsList = IntList(p.Value, p.Name, notes); break;
+                    case "decorationUnlockData": data.decorationUnlockData = Decorations(p.Value, notes); break;
+                    case "playerSetting": data.playerSetting = Setting(p.Value, notes); break;
+                }
+            }
+            return known > 0 ? data : null;
+        }
+    }
+
+    private static int Int(JsonElement e, string name, int fallback, List<string> notes)
+    {
+        if (e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var v)) return v;
+        if (e.ValueKind != JsonValueKind.Null) notes.Add($"{name} {Short(e)} is not a whole number in range, {fallback} is used");
+        return fallback;
+    }
+
+    private static List<int> IntList(JsonElement e, string name, List<string> notes)
+    {
+        var list = new List<int>();
+        if (e.ValueKind != JsonValueKind.Array)
+        {
+            if (e.ValueKind != JsonValueKind.Null) notes.Add($"{name} {Short(e)} is not a list, an empty list is used");
+            return list;
+        }
+        var dropped = 0;
+        foreach (var item in e.EnumerateArray())
+        {
+            if (item.ValueKind == JsonValueKind.Number && item.TryGetInt32(out var v)) list.Add(v);
+            else dropped++;
+        }
+        if (dropped > 0) notes.Add($"{name}: {dropped} unreadable entries dropped");
+        return list;
+    }
+
+    private static List<DecorationUnlockData> Decorations(JsonElement e, List<string> notes)
+    {
+        var list = new List<DecorationUnlockData>();
+        if (e.ValueKind != JsonValueKind.Array)
+        {
+            if (e.ValueKind != JsonValueKind.Null) notes.Add($"decorationUnlockData {Short(e)} is not a list, no decorations are kept");
+            return list;
+        }
+        var dropped = 0;
+        foreach (var item in e.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.Object || !item.TryGetProperty("key", out var key) || key.ValueKind != JsonValueKind.String)
+            {
+                dropped++;
+                continue;
+            }
+            var d = new DecorationUnlockData { key = key.GetString() ?? "" };
+            var entryNotes = new List<string>();
+            if (item.TryGetProperty("curSelectIndex", out var sel)) d.curSelectIndex = Int(sel, "curSelectIndex", 0, entryNotes);
+            if (item.TryGetProperty("unlockList", out var owned)) d.unlockList = IntList(owned, "unlockList", entryNotes);
+            foreach (var n in entryNotes) notes.Add($"decoration '{d.key}': {n}");
+            list.Add(d);
+        }
+        if (dropped > 0) notes.Add($"decorationUnlockData: {dropped} unreadable entries dropped");
+        return list;
+    }
+
+    private static PlayerSetting Setting(JsonElement e, List<string> notes)
+    {
+        var s = new PlayerSetting();
+        if (e.ValueKind != JsonValueKind.Object)
+        {
+            if (e.ValueKind != JsonValueKind.Null) notes.Add($"playerSetting {Short(e)} is not an object, default settings are used");
+            return s;
+        }
+        foreach (var p in e.EnumerateObject())
+        {
+            switch (p.Name)
+            {
+                case "musicOff": s.musicOff = Bool(p.Value, "musicOff", s.musicOff, notes); break;
+                case "soundOff": s.soundOff = Bool(p.Value, "soundOff", s.soundOff, notes); break;
+                case "dragSpeed":
+                    if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetSingle(out var f) && float.IsFinite(f)) s.dragSpeed = f;
+                    else notes.Add($"dragSpeed {Short(p.Value)} is not a number in range, {s.dragSpeed} is used");
+                    break;
+            }
+        }
+        return s;
+    }
+
+    private static bool Bool(JsonElement e, string name, bool fallback, List<string> notes)
+    {
+        if (e.ValueKind is JsonValueKind.True or JsonValueKind.False) return e.GetBoolean();
+        notes.Add($"{name} {Short(e)} is not true or false, {fallback.ToString().ToLowerInvariant()} is used");
+        return fallback;
+    }
+
+    private static string Short(JsonElement e)
+    {
+        var raw = e.GetRawText();
+        return raw.Length <= 24 ? raw : raw[..21] + "...";
+    }
+}

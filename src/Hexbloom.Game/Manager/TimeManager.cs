@@ -1,0 +1,88 @@
+using Hexbloom.Engine;
+
+namespace Hexbloom.Game;
+
+/// <summary>
+/// Keeps the wall-clock stamps of the previous start and of the running wait for a life in the
+/// settings store, and notes the first start of a new day.
+/// </summary>
+public class TimeManager : Behaviour
+{
+    public const string LastOpenAppTimeKey = "LastOpenAppTime";
+    public const string LastGetLivesTimeKey = "LastGetLivesTime";
+
+    private static readonly HostScope s_scope = new();
+    private static TimeManager? _instance;
+
+    /// <summary>The start time recorded by the previous start.</summary>
+    public static DateTime lastCloseAppTime;
+    /// <summary>When the current wait for a life began.</summary>
+    public static DateTime lastGetLivesTime;
+
+    /// <summary>Where "now" comes from; tests and tools put a <see cref="ManualWallClock"/> here.</summary>
+    public static IWallClock wallClock { get; set; } = SystemWallClock.instance;
+
+    public static TimeManager instance
+    {
+        get
+        {
+            if (s_scope.Changed()) _instance = null;
+            if (_instance == null)
+            {
+                var go = new GameObject("TimeManger");
+                DontDestroyOnLoad(go);
+                _instance = go.AddComponent<TimeManager>();
+                _instance.Load();
+            }
+            return _instance;
+        }
+    }
+
+    /// <summary>Whole seconds from the start of the running wait to now (negative when the clock stands before it).</summary>
+    public int getLastLivesTimeSpace
+    {
+        get
+        {
+            var seconds = Math.Truncate(WallClockText.Between(lastGetLivesTime, wallClock.now).TotalSeconds);
+            // Clamped well inside int so that the countdown arithmetic cannot overflow on an absurd clock.
+            return (int)Math.Clamp(seconds, -1_000_000_000d, 1_000_000_000d);
+        }
+    }
+
+    public void Init() => Load();
+
+    public void Load()
+    {
+        var now = wallClock.now;
+        lastCloseAppTime = ReadTime(LastOpenAppTimeKey, now);
+        var days = WallClockText.Between(lastCloseAppTime, now).TotalDays;
+        if (days >= 1.0)
+            Debug.Log("New Day!  CurTime:" + WallClockText.Format(now) + "  LastTime:" + WallClockText.Format(lastCloseAppTime) + "   DaySpan:" + days.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (HasTime(LastGetLivesTimeKey, out var livesTime)) lastGetLivesTime = livesTime;
+        else SaveGetLivesTime();
+        PlayerPrefs.SetString(LastOpenAppTimeKey, WallClockText.Format(now));
+        Debug.Log("Time" + WallClockText.FileTime(now) + "   " + WallClockText.Format(now));
+    }
+
+    /// <summary>Starts a new wait for a life now.</summary>
+    public static void SaveGetLivesTime()
+    {
+        lastGetLivesTime = wallClock.now;
+        PlayerPrefs.SetString(LastGetLivesTimeKey, WallClockText.Format(lastGetLivesTime));
+    }
+
+    /// <summary>Nothing is stored on pause or quit: every stamp is written when it changes.</summary>
+    public void Save()
+    {
+    }
+
+    private static DateTime ReadTime(string key, DateTime fallback) => HasTime(key, out var t) ? t : fallback;
+
+    private static bool HasTime(string key, out DateTime time)
+    {
+        var text = PlayerPrefs.GetString(key);
+        if (WallClockText.TryParse(text, out time)) return true;
+        if (!string.IsNullOrWhiteSpace(text)) Debug.LogWarning($"Settings value {key} = '{text}' is not a date and time; it is treated as missing.");
+        return false;
+    }
+}

@@ -1,0 +1,197 @@
+using Hexbloom.Engine;
+
+namespace Hexbloom.Game;
+
+/// <summary>
+/// Every sound of the game goes through here: effects on a pool of reusable players, one music track
+/// that fades in, and the music-off and sound-off switches kept in the settings store.
+/// </summary>
+public class Vok_AudioManager : Behaviour
+{
+    public const string musiceSaveID = "AudionSetting_MusiceOff";
+    public const string soundSaveID = "AudionSetting_SoundOff";
+
+    private static readonly HostScope s_scope = new();
+    private static Vok_AudioManager? _instance;
+    private static bool _musiceOff;
+    private static bool _soundOff;
+
+    /// <summary>Players in use (a stopped music player stays here for the next music).</summary>
+    public static readonly List<Vok_AudioObject> playAudios = new();
+    /// <summary>Idle players kept for reuse.</summary>
+    public static readonly List<Vok_AudioObject> hideAudios = new();
+
+    public static Vok_AudioManager instance
+    {
+        get
+        {
+            Sync();
+            if (_instance == null)
+            {
+                var go = new GameObject("Vok_AudioManger");
+                DontDestroyOnLoad(go);
+                _instance = go.AddComponent<Vok_AudioManager>();
+                _instance.Load();
+            }
+            return _instance;
+        }
+    }
+
+    private static void Sync()
+    {
+        if (!s_scope.Changed()) return;
+        _instance = null;
+        _musiceOff = _soundOff = false;
+        playAudios.Clear();
+        hideAudios.Clear();
+    }
+
+    public static bool musiceOff
+    {
+        get
+        {
+            Sync();
+            return _musiceOff;
+        }
+        set
+        {
+            var manager = instance;
+            _musiceOff = value;
+            var music = manager.musicAudioObject;
+            if (value) manager.StopMusice();
+            else if (music != null && !music.isPlaying) music.Play();
+            // Stored at once so that the choice also survives a crash, not only a clean quit.
+            manager.Save();
+        }
+    }
+
+    public static bool soundOff
+    {
+        get
+        {
+            Sync();
+            return _soundOff;
+        }
+        set
+        {
+            var manager = instance;
+            _soundOff = value;
+            manager.Save();
+        }
+    }
+
+    public Vok_AudioObject? musicAudioObject => playAudios.FirstOrDefault(a => a != null && a.isMusice);
+
+    public Vok_AudioObject? Play(Vok_AudioSetting? audioSetting) =>
+        audioSetting is null ? null : Play(audioSetting.audioClip, audioSetting.isMusic, audioSetting.isOnlyOnePlay);
+
+    public Vok_AudioObject? Play(string audionName) => Play(audionName, false, false);
+
+    public Vok_AudioObject? Play(string audionName, bool isMusice) => Play(audionName, isMusice, false);
+
+    /// <summary>Plays the clip "Musice/NAME" or "Sound/NAME" from the content folder; nothing when there is none.</summary>
+    public Vok_AudioObject? Play(string audionName, bool isMusice, bool isOnlyOne)
+    {
+        if (string.IsNullOrEmpty(audionName)) return null;
+        var path = (isMusice ? "Musice/" : "Sound/") + audionName;
+        AudioClip? clip;
+        try
+        {
+            clip = Resources.Load<AudioClip>(path);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException)
+        {
+            // A damaged sound file costs that sound, not the game.
+            Debug.LogError($"Sound '{path}' cannot be played: {e.Message}");
+            return null;
+        }
+        return Play(clip, isMusice, isOnlyOne);
+    }
+
+    public Vok_AudioObject? Play(AudioClip? audionClip, bool isMusice, bool isOnlyOne) => Play(audionClip, isMusice, isOnlyOne, 0f);
+
+    public Vok_AudioObject? Play(AudioClip? audionClip, bool isMusice, bool isOnlyOne, float waitTime)
+    {
+        if (audionClip is null) return null;
+        if (!isMusice)
+        {
+            if (soundOff) return null;
+            if (isOnlyOne && PlayListHaveAudio(audionClip) is { } playing) return playing;
+            var effect = GetAudioObject();
+            effect.Play(audionClip, false);
+            return effect;
+        }
+        if (musiceOff) return null;
+        var music = musicAudioObject ?? GetAudioObject();
+        music.Play(audionClip, true);
+        return music;
+    }
+
+    /// <summary>The player that is playing <paramref name="clip"/> now, if any.</summary>
+    public Vok_AudioObject? PlayListHaveAudio(AudioClip? clip) =>
+        clip is null ? null : playAudios.FirstOrDefault(a => a != null && a.isPlaying && ReferenceEquals(a.audioClip, clip));
+
+    public Vok_AudioObject GetAudioObject()
+    {
+        hideAudios.RemoveAll(a => a == null);
+        Vok_AudioObject obj;
+        if (hideAudios.Count > 0)
+        {
+            obj = hideAudios[0];
+            hideAudios.RemoveAt(0);
+        }
+        else
+        {
+            var go = new GameObject("Vok_AudioObject", transform);
+            obj = go.AddComponent<Vok_AudioObject>();
+            obj.onPlayFinish = OnAudioPlayFinish;
+        }
+        playAudios.Add(obj);
+        return obj;
+    }
+
+    public void OnAudioPlayFinish(Vok_AudioObject finishAudio)
+    {
+        playAudios.Remove(finishAudio);
+        if (!hideAudios.Contains(finishAudio)) hideAudios.Add(finishAudio);
+    }
+
+    public void Stop(Vok_AudioObject? audionObj)
+    {
+        if (audionObj != null) audionObj.Stop();
+    }
+
+    public void StopMusice()
+    {
+        var music = musicAudioObject;
+        if (music != null) music.Stop();
+    }
+
+    public void Load()
+    {
+        _musiceOff = PlayerPrefs.GetString(musiceSaveID) == "True";
+        _soundOff = PlayerPrefs.GetString(soundSaveID) == "True";
+    }
+
+    public void Save()
+    {
+        if (EngineHost.Current is null) return;
+        PlayerPrefs.SetString(musiceSaveID, _musiceOff ? "True" : "False");
+        PlayerPrefs.SetString(soundSaveID, _soundOff ? "True" : "False");
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        if (ReferenceEquals(_instance, this)) Save();
+    }
+
+    protected override void OnDisable()
+    {
+        if (ReferenceEquals(_instance, this)) Save();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_instance, this)) Save();
+    }
+}
