@@ -1,0 +1,6 @@
+namespace Hexbloom.Engine;
+
+/// <summary>Marks the interfaces of the UI pointer events.</summary>
+public interface IEventSystemHandler
+{
+}
