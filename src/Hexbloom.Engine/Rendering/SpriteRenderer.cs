@@ -7,7 +7,7 @@ namespace Hexbloom.Engine;
 /// pivot, tinted by <see cref="color"/> and the material's tint; the material also gives the blend
 /// mode and the greyscale effect.
 /// </summary>
-public class SpriteRenderer : Renderer
+public class SpriteRenderer : Renderer, IAnimatedColor, IAnimatedSprite
 {
     private Vector2 _size = Vector2.One;
 

@@ -1,0 +1,10 @@
+namespace Hexbloom.Engine;
+
+public enum AnimatorControllerParameterType
+{
+    Float,
+    Int,
+    Bool,
+    /// <summary>A bool that a transition using it clears.</summary>
+    Trigger,
+}
