@@ -1,0 +1,9 @@
+namespace Hexbloom.Game;
+
+/// <summary>Who caused a death.</summary>
+public enum DoItemDeathType
+{
+    Player = 0,
+    ItemSelf = 1,
+    Creature = 2,
+}

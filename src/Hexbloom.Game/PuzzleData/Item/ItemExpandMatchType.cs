@@ -1,0 +1,8 @@
+namespace Hexbloom.Game;
+
+/// <summary>Mode of expand matching.</summary>
+public enum ItemExpandMatchType
+{
+    AllContain = 0,
+    AssignItem = 1,
+}

@@ -1,0 +1,7 @@
+namespace Hexbloom.Game;
+
+/// <summary>How a walking item picks its next cell.</summary>
+public enum ItemMapMoveType
+{
+    AroundRandom = 0,
+}

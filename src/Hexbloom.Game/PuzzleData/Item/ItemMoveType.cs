@@ -1,0 +1,13 @@
+namespace Hexbloom.Game;
+
+/// <summary>Path style of a flight to the play screen.</summary>
+public enum ItemMoveType
+{
+    None = 0,
+    Swap = 1,
+    Drop = 2,
+    Line = 3,
+    Curve = 4,
+    ScaleCurve = 5,
+    ScaleLine = 6,
+}

@@ -1,0 +1,8 @@
+namespace Hexbloom.Game;
+
+/// <summary>What limits a level: shots or seconds.</summary>
+public enum GameLevelLimitType
+{
+    Moves = 0,
+    Time = 1,
+}

@@ -1,0 +1,8 @@
+namespace Hexbloom.Game;
+
+/// <summary>How a level plays; both values start play the same way.</summary>
+public enum GameLevelType
+{
+    Match = 0,
+    Line = 1,
+}

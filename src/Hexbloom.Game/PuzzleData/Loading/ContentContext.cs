@@ -1,0 +1,108 @@
+using System.Text.Json;
+using Hexbloom.Engine;
+
+namespace Hexbloom.Game;
+
+/// <summary>State shared by the readers of one content load: the files, what was read so far, the problems.</summary>
+internal sealed class ContentContext
+{
+    private static readonly JsonDocumentOptions s_jsonOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    public ContentContext(ResourceLoader content)
+    {
+        this.content = content;
+    }
+
+    public ResourceLoader content { get; }
+    public ContentProblems problems { get; } = new();
+    public Dictionary<string, Item> items { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, GroundSetting> grounds { get; } = new(StringComparer.Ordinal);
+    public Dictionary<GameBoosterType, GameBooster> boosters { get; } = new();
+
+    /// <summary>Parses one content file (path relative to the content folder, with extension); null when missing or malformed.</summary>
+    public JsonElement? ReadFile(string file)
+    {
+        var full = Path.Combine(content.root, file);
+        if (!File.Exists(full)) return null;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(full), s_jsonOptions);
+            return doc.RootElement.Clone();
+        }
+        catch (JsonException e)
+        {
+            var at = e.LineNumber is { } line ? $"line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1}" : "";
+            problems.Add(file, at, "malformed JSON: " + FirstSentence(e.Message));
+        }
+        catch (IOException e)
+        {
+            problems.Add(file, "", "cannot be read: " + e.Message);
+        }
+        return null;
+    }
+
+    /// <summary>Every .json file of a folder in file-name order, parsed; malformed ones are reported and left out.</summary>
+    public List<(string file, JsonElement root)> ReadFolder(string folder, params string[] except)
+    {
+        var list = new List<(string, JsonElement)>();
+        var dir = Path.Combine(content.root, folder);
+        if (!Directory.Exists(dir)) return list;
+        foreach (var full in Directory.GetFiles(dir, "*.json").OrderBy(f => f, StringComparer.Ordinal))
+        {
+            var file = folder + "/" + Path.GetFileName(full);
+            if (except.Contains(Path.GetFileName(full))) continue;
+            if (ReadFile(file) is { } root) list.Add((file, root));
+        }
+        return list;
+    }
+
+    /// <summary>The root object of a parsed file, or null (reported) when it is not an object.</summary>
+    public ContentNode? Root(string file, JsonElement root) => ContentNode.Object(root, file, "", problems);
+
+    /// <summary>Reads a sprite field: a content path without extension that must name a PNG.</summary>
+    public Sprite? Sprite(ContentNode node, string field, bool required = false)
+    {
+        var path = node.String(field, required);
+        return path is null ? null : SpriteAt(path, node.file, node.Entry(field));
+    }
+
+    public Sprite? SpriteAt(string path, string file, string entry)
+    {
+        if (content.FindFile(path, ".png") is null)
+        {
+            problems.Add(file, entry, $"missing sprite '{path}' (no {path}.png in the content folder)");
+            return null;
+        }
+        try
+        {
+            return content.Load<Sprite>(path);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException)
+        {
+            problems.Add(file, entry, $"broken sprite '{path}': {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Looks an item kind up by name, reporting an unknown one.</summary>
+    public Item? ItemRef(string? kindName, string file, string entry)
+    {
+        if (kindName is null) return null;
+        if (items.TryGetValue(kindName, out var item)) return item;
+        problems.Add(file, entry, $"unknown item kind '{kindName}'");
+        return null;
+    }
+
+    public Item? ItemRef(ContentNode node, string field, bool required = false) =>
+        ItemRef(node.String(field, required), node.file, node.Entry(field));
+
+    private static string FirstSentence(string message)
+    {
+        var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        return cut > 0 ? message[..cut] : message;
+    }
+}

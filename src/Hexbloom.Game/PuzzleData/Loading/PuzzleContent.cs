@@ -1,0 +1,55 @@
+using System.Runtime.CompilerServices;
+using Hexbloom.Engine;
+
+namespace Hexbloom.Game;
+
+/// <summary>
+/// Loads the puzzle content (root settings, item kinds, ground, boosters, goods, levels) in one go
+/// and checks all of it. Any problem refuses the whole load with a <see cref="PuzzleContentException"/>
+/// listing every problem, so nothing half-loaded is ever used.
+/// </summary>
+/// <remarks>
+/// Layout of content/: GameSetting.json; Items/*.json ({"items": [kinds]}, read in file-name order);
+/// Ground/NAME.json (one ground setting each); Boosters/boosters.json; Goods/goods.json;
+/// Levels/groups.json (groups listing level files) and Levels/*.json (one level each).
+/// </remarks>
+public static class PuzzleContent
+{
+    private static readonly ConditionalWeakTable<ResourceLoader, object> s_registered = new();
+
+    /// <summary>Makes "GameSetting" loadable through <paramref name="content"/>; safe to call again.</summary>
+    public static void Register(ResourceLoader content)
+    {
+        if (s_registered.TryGetValue(content, out _)) return;
+        content.RegisterLoader(path => path == GameSetting.ResourcePath ? Load(content) : null);
+        s_registered.AddOrUpdate(content, new object());
+    }
+
+    /// <summary>Reads and checks all puzzle content; null when there is no GameSetting.json.</summary>
+    public static GameSetting? Load(ResourceLoader content)
+    {
+        var ctx = new ContentContext(content);
+        if (ctx.ReadFile(SettingReader.File) is not { } root)
+        {
+            if (ctx.problems.count > 0) throw new PuzzleContentException(ctx.problems.lines);
+            return null;
+        }
+        var setting = new GameSetting();
+        if (ctx.Root(SettingReader.File, root) is { } node) SettingReader.Read(ctx, node, setting);
+
+        var items = ItemCatalogueReader.Read(ctx);
+        GroundReader.Read(ctx);
+        var boosters = BoosterReader.Read(ctx);
+        var goods = GoodsReader.Read(ctx);
+        var levels = LevelReader.Read(ctx);
+        if (ctx.problems.count > 0) throw new PuzzleContentException(ctx.problems.lines);
+
+        levels.m_itemManager = items;
+        setting.m_itemManager = items;
+        setting.m_gameLevelManager = levels;
+        setting.m_gameBoosterManager = boosters;
+        setting.m_goodsSetting = goods;
+        setting.groundSettings = new Dictionary<string, GroundSetting>(ctx.grounds);
+        return setting;
+    }
+}
