@@ -1,0 +1,14 @@
+namespace Hexbloom.Tools.ArtGen;
+
+/// <summary>Chooses the drawing routine for a listed sprite from its folder and name.</summary>
+public static class SpriteCatalog
+{
+    public static SpriteRecipe? Resolve(string path)
+    {
+        const string items = "Sprites/Items/", ground = "Sprites/Ground/", ui = "Sprites/UI/";
+        if (path.StartsWith(items, StringComparison.Ordinal) && !path[items.Length..].Contains('/')) return ItemArt.Resolve(path[items.Length..]);
+        if (path.StartsWith(ground, StringComparison.Ordinal)) return GroundArt.Resolve(path[ground.Length..]);
+        if (path.StartsWith(ui, StringComparison.Ordinal) && !path[ui.Length..].Contains('/')) return UiArt.Resolve(path[ui.Length..]);
+        return null;
+    }
+}
