@@ -26,7 +26,17 @@ public sealed partial class Canvas : UIBehaviour, ICanvasPass
     public int sortingLayerID { get; set; }
 
     /// <summary>A nested canvas with this set sorts and draws on its own instead of inline with its parent.</summary>
-    public bool overrideSorting { get; set; }
+    public bool overrideSorting
+    {
+        get => _overrideSorting;
+        set
+        {
+            _overrideSorting = value;
+            if (owner is not null && EngineHost.Current is not null) RefreshRegistration();
+        }
+    }
+
+    private bool _overrideSorting;
 
     /// <summary>Screen pixels per canvas unit; set by a <see cref="CanvasScaler"/> on the same object.</summary>
     public float scaleFactor
@@ -52,7 +62,7 @@ public sealed partial class Canvas : UIBehaviour, ICanvasPass
     }
 
     /// <summary>Whether this canvas is drawn and raycast as a pass of its own (root, or nested with override sorting).</summary>
-    internal bool isPass => overrideSorting || isRootCanvas;
+    internal bool isPass => _overrideSorting || isRootCanvas;
 
     Camera? ICanvasPass.passCamera => rootCanvas.renderMode == RenderMode.ScreenSpaceOverlay ? null : rootCanvas.worldCamera;
     int ICanvasPass.sortingLayer => sortingLayerID;

@@ -75,7 +75,15 @@ public abstract class Graphic : UIBehaviour
         var verts = ctx.vertices;
         verts.Clear();
         vh.EmitTriangles(verts, rectTransform.localToWorldMatrix, tint);
+        if (!AnyVisible(verts)) return;
         ctx.renderer.DrawTriangles(mainTexture, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(verts), material?.blendMode ?? BlendMode.Alpha, material?.effect ?? RenderEffect.None);
+    }
+
+    private static bool AnyVisible(List<Vertex2D> verts)
+    {
+        foreach (var v in verts)
+            if (v.color.a > 0f) return true;
+        return false;
     }
 
     /// <summary>What the mesh colours are multiplied by when drawn: draw-time tint, group alpha, material tint.</summary>
