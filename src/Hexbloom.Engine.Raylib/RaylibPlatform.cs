@@ -1,0 +1,37 @@
+namespace Hexbloom.Engine.Raylib;
+
+/// <summary>
+/// The window, renderer, input and audio of a desktop run, opened together and closed together
+/// (after the engine host that used them).
+/// </summary>
+public sealed class RaylibPlatform : IDisposable
+{
+    private RaylibPlatform(RaylibWindow window)
+    {
+        Window = window;
+        Renderer = new RaylibRenderer();
+        Input = new RaylibInput();
+        Audio = new RaylibAudio();
+        Backend = new EngineBackend(Window, Renderer, Input, Audio);
+    }
+
+    public RaylibWindow Window { get; }
+    public RaylibRenderer Renderer { get; }
+    public RaylibInput Input { get; }
+    public RaylibAudio Audio { get; }
+    public EngineBackend Backend { get; }
+
+    /// <summary>Opens the window; throws <see cref="PlatformStartException"/> with a one-line reason when it cannot.</summary>
+    public static RaylibPlatform Open(int width = RaylibWindow.DefaultWidth, int height = RaylibWindow.DefaultHeight, string title = "Hexbloom") =>
+        new(new RaylibWindow(width, height, title));
+
+    /// <summary>The same devices with the input source replaced (a script driving the pointer).</summary>
+    public EngineBackend WithInput(IInputSource input) => Backend with { Input = input };
+
+    public void Dispose()
+    {
+        Audio.Dispose();
+        Renderer.Dispose();
+        Window.Dispose();
+    }
+}

@@ -1,0 +1,118 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Hexbloom.Engine.Raylib;
+
+/// <summary>
+/// The game's native window: portrait by default and resizable. Frames are paced by raylib to the
+/// target frame rate. Open it only after <see cref="DisplayCheck"/> found a display.
+/// </summary>
+public sealed class RaylibWindow : IWindow, IDisposable
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    private string _title;
+    private int _targetFps;
+    private bool _open;
+    private bool _captureNext;
+    private Raylib_cs.Image? _captured;
+
+    public RaylibWindow(int width = DefaultWidth, int height = DefaultHeight, string title = "Hexbloom", int targetFps = 60)
+    {
+        if (DisplayCheck.MissingDisplayReason() is { } reason) throw new PlatformStartException(reason);
+        _title = title;
+        // Raylib's own start-up chatter is not the player's business; its warnings still show.
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(Math.Max(1, width), Math.Max(1, height), title);
+        if (!RL.IsWindowReady())
+        {
+            var display = Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+            throw new PlatformStartException($"Hexbloom could not open a window on display '{display}'.");
+        }
+        _open = true;
+        RL.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
+        // Escape belongs to the game (it pauses); only the window's close button ends the program.
+        RL.SetExitKey(KeyboardKey.Null);
+        SetTargetFrameRate(targetFps);
+    }
+
+    public int width => _open ? RL.GetScreenWidth() : 0;
+    public int height => _open ? RL.GetScreenHeight() : 0;
+    public bool shouldClose => !_open || RL.WindowShouldClose();
+
+    public string title
+    {
+        get => _title;
+        set
+        {
+            _title = value ?? "";
+            if (_open) RL.SetWindowTitle(_title);
+        }
+    }
+
+    /// <summary>The frame rate raylib paces <see cref="Present"/> to; 0 or less runs unpaced.</summary>
+    public int targetFrameRate => _targetFps;
+
+    public void SetTargetFrameRate(int fps)
+    {
+        _targetFps = fps;
+        RL.SetTargetFPS(Math.Max(0, fps));
+    }
+
+    public void SetSize(int w, int h)
+    {
+        if (_open && w > 0 && h > 0) RL.SetWindowSize(w, h);
+    }
+
+    /// <summary>
+    /// Keeps a copy of the next presented frame, read before the buffers are swapped, so that
+    /// <see cref="SaveScreenshot"/> does not depend on what a driver leaves in the back buffer.
+    /// </summary>
+    public void CaptureNextFrame() => _captureNext = true;
+
+    public void Present()
+    {
+        if (!_open) return;
+        if (_captureNext)
+        {
+            _captureNext = false;
+            Rlgl.DrawRenderBatchActive();
+            ReleaseCapture();
+            _captured = RL.LoadImageFromScreen();
+        }
+        RL.EndDrawing();
+    }
+
+    public bool SaveScreenshot(string absolutePath)
+    {
+        if (!_open) return false;
+        var full = Path.GetFullPath(absolutePath);
+        if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+        // TakeScreenshot would drop the folder part of the path, so the frame is exported by hand.
+        var image = _captured ?? RL.LoadImageFromScreen();
+        try
+        {
+            return RL.ExportImage(image, full);
+        }
+        finally
+        {
+            if (_captured is null) RL.UnloadImage(image);
+        }
+    }
+
+    private void ReleaseCapture()
+    {
+        if (_captured is { } old) RL.UnloadImage(old);
+        _captured = null;
+    }
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        ReleaseCapture();
+        RL.CloseWindow();
+        _open = false;
+    }
+}
