@@ -2,25 +2,25 @@ using SkiaSharp;
 
 namespace Hexbloom.Tools.ArtGen;
 
-/// <summary>All sprites on one page, grouped by folder, each on a checkerboard (to show transparency) with its name.</summary>
+/// <summary>All sprites on one page, grouped by folder, each on a mid-grey checkerboard (so transparency and white, tinted pieces show) with its name.</summary>
 public static class ContactSheet
 {
-    private const int Columns = 10, CellW = 156, CellH = 196, Pad = 16, HeaderH = 40;
+    private const int CellW = 156, CellH = 196, Pad = 16, HeaderH = 40;
 
-    public static SKBitmap Build(IReadOnlyList<(SpriteEntry Entry, SKBitmap Bitmap)> sprites, SKTypeface? typeface)
+    public static SKBitmap Build(IReadOnlyList<(SpriteEntry Entry, SKBitmap Bitmap)> sprites, SKTypeface? typeface, int columns = 10)
     {
         var groups = sprites.GroupBy(s => s.Entry.Path[..s.Entry.Path.LastIndexOf('/')]).ToList();
         var height = Pad;
-        foreach (var g in groups) height += HeaderH + (g.Count() + Columns - 1) / Columns * CellH + Pad;
-        var width = Pad * 2 + Columns * CellW;
+        foreach (var g in groups) height += HeaderH + (g.Count() + columns - 1) / columns * CellH + Pad;
+        var width = Pad * 2 + columns * CellW;
         var sheet = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using var c = new SKCanvas(sheet);
         c.Clear(new SKColor(0xFFF7F3EA));
         using var titleFont = typeface is null ? null : new SKFont(typeface, 24);
         using var labelFont = typeface is null ? null : new SKFont(typeface, 12);
         using var ink = Art.Fill(Palette.Ink);
-        using var checkA = Art.Fill(new SKColor(0xFFFFFFFF));
-        using var checkB = Art.Fill(new SKColor(0xFFE4E0EA));
+        using var checkA = Art.Fill(new SKColor(0xFFB9BECC));
+        using var checkB = Art.Fill(new SKColor(0xFFA7ADBD));
         using var frame = Art.Stroke(new SKColor(0xFFD0C8D8), 1);
         var y = Pad;
         foreach (var g in groups)
@@ -30,8 +30,8 @@ public static class ContactSheet
             var i = 0;
             foreach (var (entry, bmp) in g)
             {
-                var x0 = Pad + i % Columns * CellW;
-                var y0 = y + i / Columns * CellH;
+                var x0 = Pad + i % columns * CellW;
+                var y0 = y + i / columns * CellH;
                 var box = new SKRect(x0 + 6, y0 + 4, x0 + CellW - 6, y0 + 4 + 148 + 4);
                 c.Save();
                 c.ClipRect(box);
@@ -53,7 +53,7 @@ public static class ContactSheet
                 }
                 i++;
             }
-            y += (g.Count() + Columns - 1) / Columns * CellH + Pad;
+            y += (g.Count() + columns - 1) / columns * CellH + Pad;
         }
         return sheet;
     }

@@ -288,10 +288,10 @@ public static partial class ItemArt
         foreach (var (x, y, r, h) in splats)
         {
             var pts = new List<SKPoint>();
-            for (var i = 0; i < 9; i++)
+            for (var i = 0; i < 14; i++)
             {
-                var a = i * 40 * MathF.PI / 180f;
-                var rr = r * (i % 2 == 0 ? 1.1f : 0.75f);
+                var a = (i * (360f / 14) + x * 3) * MathF.PI / 180f;
+                var rr = r * (i % 2 == 0 ? 1.18f : 0.78f) * (i % 3 == 0 ? 1.08f : 1f);
                 pts.Add(new SKPoint(Cx + x + MathF.Cos(a) * rr, Cy + y + MathF.Sin(a) * rr));
             }
             using var blob = Art.Blob(pts);

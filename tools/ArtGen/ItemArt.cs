@@ -64,10 +64,11 @@ public static partial class ItemArt
             var inner = board.Scaled(GetSize, GetSize, 0.84f);
             return new SpriteRecipe(GetSize, GetSize, c =>
             {
-                Art.Glow(c, GetSize / 2f, GetSize / 2f, GetSize / 2f, new SKColor(0xFFFFE27A));
+                Art.Glow(c, GetSize / 2f, GetSize / 2f, GetSize / 2f, new SKColor(0xFFFFC83C));
+                using (var ring = Art.Stroke(new SKColor(0x90FFF4C0), 3)) c.DrawCircle(GetSize / 2f, GetSize / 2f, GetSize * 0.44f, ring);
                 inner.Draw(c);
-                Art.Sparkle(c, GetSize * 0.82f, GetSize * 0.2f, 9, SKColors.White);
-                Art.Sparkle(c, GetSize * 0.16f, GetSize * 0.78f, 6, SKColors.White.WithAlpha(220));
+                Art.Sparkle(c, GetSize * 0.84f, GetSize * 0.17f, 10, new SKColor(0xFFFFF8D8));
+                Art.Sparkle(c, GetSize * 0.14f, GetSize * 0.8f, 7, new SKColor(0xFFFFF0B0));
             });
         }
         var draw = ResolveBoard(name);
@@ -172,8 +173,10 @@ public static partial class ItemArt
         Art.Shadow(c, Cx + 2, bodyCy + r * 0.85f, r * 0.9f, r * 0.25f, 0.3f);
         Art.Glow(c, Cx, bodyCy, r * 1.45f, new SKColor(0xFFD7A8FF));
         // neck
-        using (var neck = Art.VerticalFill(Cy - R, bodyCy, new SKColor(0xE0EEF2FF), new SKColor(0xC0C8D6F5)))
-            c.DrawRoundRect(new SKRect(Cx - 12, Cy - R * 0.78f, Cx + 12, bodyCy - r * 0.6f), 5, 5, neck);
+        var neckRect = new SKRect(Cx - 12, Cy - R * 0.78f, Cx + 12, bodyCy - r * 0.6f);
+        using (var neck = new SKPaint { IsAntialias = true, Shader = Art.Linear(neckRect.Left, 0, neckRect.Right, 0, [new SKColor(0xD0B8C4EE), new SKColor(0xE0FFFFFF), new SKColor(0xD09AA8DC)]) })
+            c.DrawRoundRect(neckRect, 5, 5, neck);
+        using (var neckEdge = Art.Stroke(new SKColor(0xCC6C6FA8), 2.2f)) c.DrawRoundRect(neckRect, 5, 5, neckEdge);
         // cork
         using (var cork = Art.VerticalFill(Cy - R, Cy - R * 0.6f, Palette.Wood.Light, Palette.Wood.Dark))
             c.DrawRoundRect(new SKRect(Cx - 14, Cy - R * 0.98f, Cx + 14, Cy - R * 0.66f), 6, 6, cork);

@@ -3,11 +3,20 @@ using SkiaSharp;
 
 // Usage: dotnet run --project tools/ArtGen -- [content-root]
 // Draws every sprite named in tools/ArtGen/sprite-list.txt into <content-root>/<path>.png (default: the repo's
-// content/) and a contact sheet of all of them into docs/art/contact-sheet.png.
+// content/), a contact sheet of all of them into docs/art/contact-sheet.png and a mock board per ground
+// (docs/art/board-<ground>.png) to judge them together.
+// --review DIR also writes the sheet in small pages (5 x 4 sprites, full size) for looking at them closely.
 try
 {
     var repo = FindRepoRoot();
-    var outputRoot = Path.GetFullPath(args.Length > 0 ? args[0] : Path.Combine(repo, "content"));
+    string? reviewDir = null;
+    var positional = new List<string>();
+    for (var i = 0; i < args.Length; i++)
+    {
+        if (args[i] == "--review" && i + 1 < args.Length) reviewDir = args[++i];
+        else positional.Add(args[i]);
+    }
+    var outputRoot = Path.GetFullPath(positional.Count > 0 ? positional[0] : Path.Combine(repo, "content"));
     var listFile = Path.Combine(repo, "tools", "ArtGen", "sprite-list.txt");
     var entries = SpriteListReader.Read(listFile);
 
@@ -41,6 +50,19 @@ try
     using var sheet = ContactSheet.Build(drawn, typeface);
     var sheetFile = Path.Combine(repo, "docs", "art", "contact-sheet.png");
     SpriteRenderer.WritePng(sheet, sheetFile);
+    var byPath = drawn.ToDictionary(d => d.Item1.Path, d => d.Item2);
+    foreach (var ground in new[] { "meadow", "lagoon" })
+    {
+        if (!byPath.ContainsKey($"Sprites/Ground/{ground}/background")) continue;
+        using var board = BoardPreview.Build(byPath, ground);
+        SpriteRenderer.WritePng(board, Path.Combine(repo, "docs", "art", $"board-{ground}.png"));
+    }
+    if (reviewDir is not null)
+        for (var page = 0; page * 20 < drawn.Count; page++)
+        {
+            using var part = ContactSheet.Build(drawn.Skip(page * 20).Take(20).ToList(), typeface, 5);
+            SpriteRenderer.WritePng(part, Path.Combine(reviewDir, $"review-{page + 1:00}.png"));
+        }
     foreach (var (_, b) in drawn) b.Dispose();
 
     Console.WriteLine($"Drew {drawn.Count} sprites into {outputRoot}; contact sheet {Path.GetRelativePath(repo, sheetFile)}.");

@@ -69,14 +69,26 @@ public static partial class UiArt
 
     private static void BoosterCross(SKCanvas c)
     {
-        using var a = Place(Symbols.DoubleArrow(false), 0, 0, 40);
-        a.Transform(SKMatrix.CreateRotationDegrees(45));
-        using var b = Place(Symbols.DoubleArrow(false), 0, 0, 40);
-        b.Transform(SKMatrix.CreateRotationDegrees(-45));
-        using var both = a.Op(b, SKPathOp.Union) ?? new SKPath();
-        both.Transform(SKMatrix.CreateTranslation(48, 48));
-        using var fill = Art.VerticalFill(8, 88, BoosterArrowHue.Light, BoosterArrowHue.Base);
-        Art.Outlined(c, both, fill, BoosterArrowHue.Dark, 4, 2);
+        // both outlines first, then both fills, so the crossing shows no seam
+        // four slim arrows out along the diagonals (full-size double arrows would merge into a square)
+        var arms = new List<SKPath>();
+        foreach (var angle in new[] { 45f, 135f, 225f, 315f })
+        {
+            var arm = new SKPath();
+            arm.AddPoly([new(-4, -5), new(24, -5), new(24, -12), new(42, 0), new(24, 12), new(24, 5), new(-4, 5)], true);
+            arm.Transform(SKMatrix.CreateRotationDegrees(angle));
+            arm.Transform(SKMatrix.CreateTranslation(48, 48));
+            arms.Add(arm);
+        }
+        using (var shadow = Art.Blurred(Palette.Fade(BoosterArrowHue.Dark, 0.45f), 2.4f))
+        {
+            c.Save(); c.Translate(0, 2);
+            foreach (var arm in arms) c.DrawPath(arm, shadow);
+            c.Restore();
+        }
+        using (var outline = Art.Stroke(BoosterArrowHue.Dark, 4)) foreach (var arm in arms) c.DrawPath(arm, outline);
+        using (var fill = Art.VerticalFill(8, 88, BoosterArrowHue.Light, BoosterArrowHue.Base)) foreach (var arm in arms) c.DrawPath(arm, fill);
+        foreach (var arm in arms) arm.Dispose();
         Art.Sparkle(c, 48, 48, 9, SKColors.White);
     }
 
