@@ -50,7 +50,8 @@ public class Vok_AudioManager : Behaviour
     {
         get
         {
-            Sync();
+            // Reading a switch is a first use too: the stored choice must be loaded before it is answered.
+            if (EngineHost.Current is not null) _ = instance;
             return _musiceOff;
         }
         set
@@ -69,7 +70,8 @@ public class Vok_AudioManager : Behaviour
     {
         get
         {
-            Sync();
+            // Reading a switch is a first use too: the stored choice must be loaded before it is answered.
+            if (EngineHost.Current is not null) _ = instance;
             return _soundOff;
         }
         set
