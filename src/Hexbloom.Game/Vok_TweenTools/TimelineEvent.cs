@@ -1,16 +1,18 @@
+using Hexbloom.Engine;
+
 namespace Hexbloom.Game;
 
-/// <summary>A callback authored on a timeline, due <see cref="m_eventTime"/> seconds into a play.</summary>
+/// <summary>Handlers authored on a timeline, due <see cref="m_eventTime"/> seconds into a play.</summary>
 public sealed class TimelineEvent
 {
-    public Action? m_events;
+    public UnityEvent m_events = new();
     public float m_eventTime;
 
     public TimelineEvent() { }
 
-    public TimelineEvent(float eventTime, Action? events)
+    public TimelineEvent(float eventTime, Action? call = null)
     {
         m_eventTime = eventTime;
-        m_events = events;
+        if (call is not null) m_events.AddListener(call);
     }
 }

@@ -2,33 +2,18 @@ using Hexbloom.Engine;
 
 namespace Hexbloom.Game;
 
-// What the colour, alpha and field-of-view kinds drive, found on the animated object by Init.
+// The colour, alpha and field-of-view kinds drive what Init found on the animated object.
 public sealed partial class Vok_Tween
 {
-    private Renderer? _renderer;
+    private Vok_TweenTargets? _targets;
 
-    private void FindTargets()
-    {
-        var go = _tweenObject!.gameObject;
-        _renderer = go.GetComponent<Renderer>();
-    }
+    private void FindTargets() => _targets = _tweenObject == null ? null : new Vok_TweenTargets(_tweenObject.gameObject);
 
-    private void ApplyColor(Color color)
-    {
-        if (_renderer?.material is { } m) m.color = color;
-    }
+    private Vok_TweenTargets? Targets => _targets ??= _tweenObject == null ? null : new Vok_TweenTargets(_tweenObject.gameObject);
 
-    private void ApplyAlpha(float alpha)
-    {
-        if (_renderer?.material is { } m)
-        {
-            var tint = m.GetColor("_TintColor");
-            tint.a = alpha;
-            m.SetColor("_TintColor", tint);
-        }
-    }
+    private void ApplyColor(Color color) => Targets?.ApplyColor(color);
 
-    private void ApplyFieldOfView(float fieldOfView)
-    {
-    }
+    private void ApplyAlpha(float alpha) => Targets?.ApplyAlpha(alpha);
+
+    private void ApplyFieldOfView(float fieldOfView) => Targets?.ApplyFieldOfView(fieldOfView);
 }

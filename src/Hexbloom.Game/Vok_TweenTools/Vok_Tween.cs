@@ -60,6 +60,14 @@ public sealed partial class Vok_Tween
 
     public void Play() => _isPlaying = true;
 
+    /// <summary>A copy with the same authored values and no found targets.</summary>
+    public Vok_Tween Clone()
+    {
+        var copy = (Vok_Tween)MemberwiseClone();
+        copy._targets = null;
+        return copy;
+    }
+
     public void SetValue(Vector3 from, Vector3 to)
     {
         _fromVector = from;

@@ -19,7 +19,7 @@ public class Vok_TweenRuntime : Behaviour
     }
 
     /// <summary>Raised at the end of every play that stops (not at the turns of a loop or ping-pong).</summary>
-    public Action? m_onFinish;
+    public UnityEvent m_onFinish = new();
     /// <summary>The callback of the current play, run after <see cref="m_onFinish"/>.</summary>
     public Action? finshEvent;
 
@@ -83,6 +83,16 @@ public class Vok_TweenRuntime : Behaviour
         PlayAtTime(v);
         InvokeRuntimeEvent(v * animationTime);
         if (ended) StopPlay();
+    }
+
+    protected override void OnCloned(Component original)
+    {
+        // A copy (a pooled item made from a template) needs tweens and event flags of its own; shared
+        // ones would make the original animate the copy's object.
+        tweens = tweens.Select(t => t?.Clone()).OfType<Vok_Tween>().ToList();
+        m_onFinish = new UnityEvent();
+        runtimeEvent = new List<TimelineEventRuntime>();
+        eventIsSort = false;
     }
 
     public void Init()
@@ -179,16 +189,16 @@ public class Vok_TweenRuntime : Behaviour
             default:
                 _isPlaying = false;
                 enabled = false;
-                m_onFinish?.Invoke();
+                m_onFinish.Invoke();
                 finshEvent?.Invoke();
                 break;
         }
         ResetRuntimeEvent();
     }
 
-    public void AddOnFinished(Action action) => m_onFinish += action;
+    public void AddOnFinished(Action action) => m_onFinish.AddListener(action);
 
-    public void ClearOnFinished() => m_onFinish = null;
+    public void ClearOnFinished() => m_onFinish.RemoveAllListeners();
 
     public void SetFirstTweenValue(Vector3 from, Vector3 to) => firstTween?.SetValue(from, to);
     public void SetFirstTweenValue(Color from, Color to) => firstTween?.SetValue(from, to);

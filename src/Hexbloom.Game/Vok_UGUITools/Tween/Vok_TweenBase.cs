@@ -25,7 +25,7 @@ public abstract class Vok_TweenBase : Behaviour
     public bool isLocal = true;
     public bool lgnoreTimeScale = true;
     /// <summary>Raised when a play stops (not at the turns of a loop or ping-pong).</summary>
-    public Action? m_onFinish;
+    public UnityEvent m_onFinish = new();
     public float _previewValue;
     public bool _isPlaying;
     public float playTimeNote;
@@ -43,6 +43,8 @@ public abstract class Vok_TweenBase : Behaviour
             return c;
         }
     }
+
+    protected override void OnCloned(Component original) => m_onFinish = new UnityEvent();
 
     protected override void Awake()
     {
@@ -87,14 +89,14 @@ public abstract class Vok_TweenBase : Behaviour
             default:
                 _isPlaying = false;
                 enabled = false;
-                m_onFinish?.Invoke();
+                m_onFinish.Invoke();
                 break;
         }
     }
 
-    public void AddOnFinished(Action action) => m_onFinish += action;
+    public void AddOnFinished(Action action) => m_onFinish.AddListener(action);
 
-    public void ClearOnFinished() => m_onFinish = null;
+    public void ClearOnFinished() => m_onFinish.RemoveAllListeners();
 
     protected void NoteTime() => playTimeNote = Vok_TweenClock.Now(lgnoreTimeScale);
 

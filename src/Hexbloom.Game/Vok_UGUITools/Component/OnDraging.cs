@@ -1,0 +1,4 @@
+namespace Hexbloom.Game;
+
+/// <summary>Told each time a <see cref="GUI_DragPanel"/> is dragged.</summary>
+public delegate void OnDraging();

@@ -1,0 +1,32 @@
+using Hexbloom.Engine;
+
+namespace Hexbloom.Game;
+
+/// <summary>Fades its object's UI graphic, sprite (or renderer material) and particle start colour.</summary>
+public class Vok_AlphaTween : Vok_TweenBase
+{
+    public float fromAlpha;
+    public float toAlpha = 1f;
+    /// <summary>Starts each play at a random point of the cycle, so that several copies do not pulse in step.</summary>
+    public bool isStartRandomValue;
+
+    private Vok_TweenTargets? _targets;
+
+    protected override void Awake()
+    {
+        _targets = new Vok_TweenTargets(gameObject);
+        base.Awake();
+    }
+
+    public override void Play()
+    {
+        base.Play();
+        if (isStartRandomValue && float.IsFinite(animationTime)) playTimeNote -= Engine.Random.Range(0f, 1f) * animationTime;
+    }
+
+    public override void PlayAtTime(float curveValue)
+    {
+        if (!float.IsFinite(curveValue)) return;
+        (_targets ??= new Vok_TweenTargets(gameObject)).ApplyAlpha(Mathf.Clamp01(fromAlpha + (toAlpha - fromAlpha) * curveValue));
+    }
+}

@@ -1,0 +1,23 @@
+using Hexbloom.Engine;
+
+namespace Hexbloom.Game;
+
+/// <summary>Colours its object's UI graphic, sprite (or renderer material) and particle start colour.</summary>
+public class Vok_ColorTween : Vok_TweenBase
+{
+    public Color fromColor = Color.white;
+    public Color toColor = Color.white;
+
+    private Vok_TweenTargets? _targets;
+
+    protected override void Awake()
+    {
+        _targets = new Vok_TweenTargets(gameObject);
+        base.Awake();
+    }
+
+    public override void PlayAtTime(float curveValue)
+    {
+        if (float.IsFinite(curveValue)) (_targets ??= new Vok_TweenTargets(gameObject)).ApplyColor(Color.LerpUnclamped(fromColor, toColor, curveValue));
+    }
+}
