@@ -210,7 +210,7 @@ public sealed class EventSystem : IFrameSystem
             ev.pointerPress = null;
             ev.rawPointerPress = null;
         }
-        if (ev.pointerDrag is not null && ev.pointerDrag) ExecuteEvents.Execute(ev.pointerDrag, ev, ExecuteEvents.dragHandler);
+        if (ev.pointerDrag is not null && ev.pointerDrag && ev.IsPointerMoving()) ExecuteEvents.Execute(ev.pointerDrag, ev, ExecuteEvents.dragHandler);
     }
 
     private void Release(PointerEventData ev)
