@@ -169,6 +169,22 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void PlayAudio_OnAButton_PlaysItsClipOnEveryClick()
+    {
+        var go = new GameObject("button");
+        var button = go.AddComponent<Button>();
+        var sound = go.AddComponent<Vok_PlayAudio>();
+        sound.isButton = true;
+        sound.audioClip = Resources.Load<AudioClip>("Sound/click");
+        _host.Step(1 / 60f);
+
+        button.onClick.Invoke();
+        button.onClick.Invoke();
+
+        Assert.Equal(new[] { "click", "click" }, played);
+    }
+
+    [Fact]
     public void Content_ShippedClips_AreShortMonoSixteenBitPcm()
     {
         var root = _host.Content.root;
