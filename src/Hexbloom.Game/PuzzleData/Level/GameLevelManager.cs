@@ -16,7 +16,7 @@ public sealed class GameLevelManager
     public ILevelUnlockProgress unlockProgress { get; set; } = DefaultUnlockProgress();
 
     /// <summary>Makes the progress a new manager starts with.</summary>
-    public static Func<ILevelUnlockProgress> DefaultUnlockProgress { get; set; } = () => new MemoryLevelUnlockProgress();
+    public static Func<ILevelUnlockProgress> DefaultUnlockProgress { get; set; } = () => PlayerDataUnlockProgress.instance;
 
     public int lastUnlockLevelID
     {

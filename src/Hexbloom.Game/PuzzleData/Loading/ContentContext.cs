@@ -88,6 +88,50 @@ internal sealed class ContentContext
         }
     }
 
+    /// <summary>
+    /// Reads a sound field: a content path of a WAV file ("Sound/pop"), or an object with "clip" and
+    /// the flags "isOnlyOnePlay" and "isMusic".
+    /// </summary>
+    public Vok_AudioSetting? Sound(ContentNode node, string field)
+    {
+        if (!node.TryGet(field, out var v)) return null;
+        var entry = node.Entry(field);
+        string? path;
+        var setting = new Vok_AudioSetting();
+        if (v.ValueKind == JsonValueKind.String)
+        {
+            path = v.GetString();
+        }
+        else if (ContentNode.Object(v, node.file, entry, problems) is { } n)
+        {
+            path = n.String("clip", required: true);
+            setting.m_isOnlyOnePlay = n.Bool("isOnlyOnePlay", false);
+            setting.m_isMusic = n.Bool("isMusic", false);
+            n.CheckNoUnknownFields();
+            entry = n.Entry("clip");
+        }
+        else
+        {
+            return null;
+        }
+        if (path is null) return null;
+        if (content.FindFile(path, ".wav") is null)
+        {
+            problems.Add(node.file, entry, $"missing sound '{path}' (no {path}.wav in the content folder)");
+            return null;
+        }
+        try
+        {
+            setting.m_audioClip = content.Load<AudioClip>(path);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException)
+        {
+            problems.Add(node.file, entry, $"broken sound '{path}': {e.Message}");
+            return null;
+        }
+        return setting;
+    }
+
     /// <summary>Looks an item kind up by name, reporting an unknown one.</summary>
     public Item? ItemRef(string? kindName, string file, string entry)
     {

@@ -110,10 +110,10 @@ internal static partial class ItemCatalogueReader
         if (node.Child("expandMatch") is { } expand) ReadExpandMatch(ctx, expand, item);
         if (node.Child("sounds") is { } sounds)
         {
-            item.m_soundSetting.m_popSound = sounds.String("pop");
-            item.m_soundSetting.m_dropSound = sounds.String("drop");
-            item.m_soundSetting.m_toPlayerGetSound = sounds.String("toPlayerGet");
-            item.m_soundSetting.m_playerGetSound = sounds.String("playerGet");
+            item.m_soundSetting.m_popSound = ctx.Sound(sounds, "pop");
+            item.m_soundSetting.m_dropSound = ctx.Sound(sounds, "drop");
+            item.m_soundSetting.m_toPlayerGetSound = ctx.Sound(sounds, "toPlayerGet");
+            item.m_soundSetting.m_playerGetSound = ctx.Sound(sounds, "playerGet");
             sounds.CheckNoUnknownFields();
         }
         item.m_effectSetting.m_popEffect = node.String("popEffect");
