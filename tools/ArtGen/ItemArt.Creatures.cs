@@ -207,8 +207,15 @@ public static partial class ItemArt
         var body = new SKColor(0xFFF8F8FA);
         var shade = new SKColor(0xFF8A8E9E);
         // curled tail
-        using (var tail = Art.Stroke(shade, 13)) c.DrawArc(new SKRect(Cx - 6, Cy - 4, Cx + 34, Cy + 36), -100, 300, false, tail);
-        using (var tailIn = Art.Stroke(body, 8)) c.DrawArc(new SKRect(Cx - 6, Cy - 4, Cx + 34, Cy + 36), -100, 300, false, tailIn);
+        using (var tail = Art.Stroke(shade, 12))
+        using (var tailIn = Art.Stroke(body, 7))
+        {
+            using var curl = new SKPath();
+            curl.AddArc(new SKRect(Cx - 2, Cy - 2, Cx + 32, Cy + 32), -150, 330);
+            curl.AddArc(new SKRect(Cx + 8, Cy + 8, Cx + 24, Cy + 24), 180, 200);
+            c.DrawPath(curl, tail);
+            c.DrawPath(curl, tailIn);
+        }
         // body and head
         using var shape = new SKPath();
         shape.MoveTo(Cx + 14, Cy - 2);
@@ -287,18 +294,21 @@ public static partial class ItemArt
         };
         foreach (var (x, y, r, h) in splats)
         {
-            var pts = new List<SKPoint>();
-            for (var i = 0; i < 14; i++)
+            // a round splat with lobes around its edge and a couple of flung droplets
+            using var blob = new SKPath();
+            blob.AddCircle(Cx + x, Cy + y, r * 0.78f);
+            for (var i = 0; i < 6; i++)
             {
-                var a = (i * (360f / 14) + x * 3) * MathF.PI / 180f;
-                var rr = r * (i % 2 == 0 ? 1.18f : 0.78f) * (i % 3 == 0 ? 1.08f : 1f);
-                pts.Add(new SKPoint(Cx + x + MathF.Cos(a) * rr, Cy + y + MathF.Sin(a) * rr));
+                var a = (i * 60 + x * 7) * MathF.PI / 180f;
+                var lobe = r * (i % 2 == 0 ? 0.36f : 0.28f);
+                blob.AddCircle(Cx + x + MathF.Cos(a) * r * 0.72f, Cy + y + MathF.Sin(a) * r * 0.72f, lobe);
             }
-            using var blob = Art.Blob(pts);
+            using var merged = blob.Simplify() ?? new SKPath(blob);
             using var f = new SKPaint { IsAntialias = true, Shader = Art.Radial(Cx + x - r * 0.3f, Cy + y - r * 0.3f, r * 1.3f, [h.Light, h.Base]) };
-            c.DrawPath(blob, f);
+            c.DrawPath(merged, f);
             using var drop = Art.Fill(h.Base);
-            c.DrawCircle(Cx + x + r * 1.05f, Cy + y + r * 0.6f, r * 0.22f, drop);
+            var da = (x * 11 + 30) * MathF.PI / 180f;
+            c.DrawCircle(Cx + x + MathF.Cos(da) * r * 1.35f, Cy + y + MathF.Sin(da) * r * 1.35f, r * 0.17f, drop);
         }
         Art.Highlight(c, Cx, Cy, R, 0.9f);
     }
