@@ -31,12 +31,12 @@ internal static class ClipTimeline
             hi = Mathf.Clamp(hi, 0, length);
         }
         // Collect first, then call: a callback may change the clip's event list.
-        var due = new List<(float at, AnimationEvent e)>();
+        var due = new List<(float at, int pass, AnimationEvent e)>();
         foreach (var e in events)
         {
             if (!repeating)
             {
-                if (Inside(e.time, lo, hi, forward, includeStart)) due.Add((e.time, e));
+                if (Inside(e.time, lo, hi, forward, includeStart)) due.Add((e.time, 0, e));
                 continue;
             }
             // Every image of the event on the unwrapped time line within the interval.
@@ -44,16 +44,22 @@ internal static class ClipTimeline
             var images = mode == WrapMode.PingPong ? new[] { e.time, 2f * length - e.time } : new[] { e.time };
             var kStart = (int)MathF.Floor(lo / period) - 1;
             var kEnd = (int)MathF.Floor(hi / period) + 1;
+            // At the start instant only the pass being entered counts: an event at the clip's end
+            // belongs to the pass before, which this play never ran.
+            var startPass = forward ? (int)MathF.Floor(from / period) : (int)MathF.Ceiling(from / period) - 1;
             for (var k = kStart; k <= kEnd; k++)
                 foreach (var img in images.Distinct())
                 {
                     var at = img + k * period;
-                    if (Inside(at, lo, hi, forward, includeStart)) due.Add((at, e));
+                    if (!Inside(at, lo, hi, forward, includeStart)) continue;
+                    if (at == from && k != startPass) continue;
+                    due.Add((at, k, e));
                 }
         }
         if (due.Count == 0) return;
-        due.Sort((a, b) => forward ? a.at.CompareTo(b.at) : b.at.CompareTo(a.at));
-        foreach (var (_, e) in due) fire(e);
+        // At a pass boundary the ending pass's event goes before the next pass's.
+        var ordered = forward ? due.OrderBy(d => d.at).ThenBy(d => d.pass) : due.OrderByDescending(d => d.at).ThenByDescending(d => d.pass);
+        foreach (var (_, _, e) in ordered) fire(e);
     }
 
     private static bool Inside(float t, float lo, float hi, bool forward, bool includeStart)
