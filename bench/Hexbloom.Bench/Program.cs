@@ -5,6 +5,8 @@ using Hexbloom.Bench;
 // Add a benchmark by adding its entry here.
 var benches = new SortedDictionary<string, (string about, Func<string[], int> run)>(StringComparer.Ordinal)
 {
+    ["engine"] = ("the engine's frame cost with 2,000 objects, each with a behaviour and a sprite, on the null backend", EngineFrameBench.Run),
+    ["lattice"] = ("board geometry on an 11 × 40 board: around, ring (range 1 to 3) and distance, per call", LatticeBench.Run),
     ["save"] = ("one save of the player record with 100 decorations (JSON, atomic write, backup)", SaveBench.Run),
 };
 
