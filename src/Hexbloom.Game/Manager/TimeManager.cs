@@ -69,6 +69,9 @@ public class TimeManager : Behaviour
     {
         lastGetLivesTime = wallClock.now;
         PlayerPrefs.SetString(LastGetLivesTimeKey, WallClockText.Format(lastGetLivesTime));
+        // Written now rather than at the end of the frame: the lives in the save file and the start of
+        // their wait must not drift apart if the game dies in between.
+        PlayerPrefs.Save();
     }
 
     /// <summary>Nothing is stored on pause or quit: every stamp is written when it changes.</summary>

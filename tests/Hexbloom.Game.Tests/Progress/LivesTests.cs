@@ -141,6 +141,18 @@ public sealed class LivesTests
     }
 
     [Fact]
+    public void LivesSetter_NewWait_IsOnDiskBeforeTheFrameEnds()
+    {
+        using var game = WithLives(5);
+        game.clock.AdvanceSeconds(300);
+        game.player.lives = 4;
+
+        // What a fresh process would read if this one died now.
+        var store = new KeyValueStore(game.dataPath);
+        Assert.Equal(game.clock.now, DateTime.Parse(store.GetString("LastGetLivesTime"), System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.RoundtripKind));
+    }
+
+    [Fact]
     public void BonusLives_CapsAtFiveAndIgnoresNonPositive()
     {
         using var game = WithLives(3);
