@@ -24,7 +24,7 @@ internal static class LineStrip
         for (var i = 0; i < n; i++)
         {
             visible[i] = b.Project(points[i], out screen[i]);
-            var depth = b.camera.WorldToCameraPoint(points[i]).Z;
+            var depth = b.Depth(points[i]);
             half[i] = 0.5f * MathF.Max(0, widths[i]) * b.PixelsPerUnit(depth);
         }
 

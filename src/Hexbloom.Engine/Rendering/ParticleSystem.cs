@@ -310,7 +310,7 @@ public partial class ParticleSystem : Renderer
             var color = p.GetCurrentColor(this) * tint;
             if (color.a <= 0) continue;
             if (!b.Project(ParticleWorldPosition(p), out var centre)) continue;
-            var depth = camera.WorldToCameraPoint(ParticleWorldPosition(p)).Z;
+            var depth = b.Depth(ParticleWorldPosition(p));
             var half = 0.5f * p.GetCurrentSize(this) * scale * b.PixelsPerUnit(depth);
             if (half <= 0) continue;
             var rad = p.rotation * Mathf.Deg2Rad;

@@ -16,6 +16,13 @@ internal sealed class VertexBuilder
     private Camera? _camera;
     private Vector2 _uvScale = Vector2.One;
     private Vector2 _uvOffset = Vector2.Zero;
+    // The camera's view, taken once per draw: projecting through the transform for every corner
+    // would walk the parent chain each time.
+    private Vector3 _camPos;
+    private Quaternion _invRot;
+    private bool _ortho;
+    private float _orthoSize, _tanHalf, _aspect, _near, _far;
+    private Rect _rect;
 
     /// <summary>A builder for the current thread, emptied and aimed at <paramref name="camera"/>.</summary>
     public static VertexBuilder Begin(Camera camera, Material? material)
@@ -25,6 +32,16 @@ internal sealed class VertexBuilder
         b._camera = camera;
         b._uvScale = material?.mainTextureScale ?? Vector2.One;
         b._uvOffset = material?.mainTextureOffset ?? Vector2.Zero;
+        var t = camera.transform;
+        b._camPos = t.position;
+        b._invRot = Quaternion.Inverse(t.rotation);
+        b._ortho = camera.orthographic;
+        b._orthoSize = camera.orthographicSize;
+        b._tanHalf = MathF.Tan(Mathf.Clamp(camera.fieldOfView, 0.01f, 179f) * 0.5f * Mathf.Deg2Rad);
+        b._aspect = camera.aspect;
+        b._rect = camera.pixelRect;
+        b._near = b._ortho ? MathF.Min(camera.nearClipPlane, 0f) - 1e-4f : MathF.Max(camera.nearClipPlane, 1e-4f);
+        b._far = camera.farClipPlane;
         return b;
     }
 
@@ -34,12 +51,18 @@ internal sealed class VertexBuilder
     /// <summary>Projects a world point to target pixels; false when it is outside the near..far range.</summary>
     public bool Project(Vector3 world, out Vector2 screen)
     {
-        var cam = _camera!;
-        var s = cam.WorldToScreenPoint(world);
-        screen = new Vector2(s.X, s.Y);
-        var near = cam.orthographic ? MathF.Min(cam.nearClipPlane, 0f) - 1e-4f : MathF.Max(cam.nearClipPlane, 1e-4f);
-        return s.Z >= near && s.Z <= cam.farClipPlane && float.IsFinite(s.X) && float.IsFinite(s.Y);
+        // Same projection as Camera.WorldToScreenPoint, from the view cached at Begin.
+        var c = Vector3.Transform(world - _camPos, _invRot);
+        var h = _ortho ? _orthoSize : _tanHalf * c.Z;
+        if (MathF.Abs(h) < 1e-12f) h = 1e-12f;
+        var vx = 0.5f + c.X / (2f * h * _aspect);
+        var vy = 0.5f + c.Y / (2f * h);
+        screen = new Vector2(_rect.x + vx * _rect.width, _rect.y + vy * _rect.height);
+        return c.Z >= _near && c.Z <= _far && float.IsFinite(screen.X) && float.IsFinite(screen.Y);
     }
+
+    /// <summary>Depth of a world point in front of the camera.</summary>
+    public float Depth(Vector3 world) => Vector3.Transform(world - _camPos, _invRot).Z;
 
     public void AddTriangle(Vector3 a, Vector3 b, Vector3 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Color ca, Color cb, Color cc)
     {
@@ -87,11 +110,9 @@ internal sealed class VertexBuilder
     /// <summary>Target pixels per world unit at <paramref name="depth"/> in front of the camera.</summary>
     public float PixelsPerUnit(float depth)
     {
-        var cam = _camera!;
-        var h = cam.pixelRect.height;
-        if (cam.orthographic) return cam.orthographicSize > 1e-12f ? h / (2f * cam.orthographicSize) : 0f;
-        var half = MathF.Tan(Mathf.Clamp(cam.fieldOfView, 0.01f, 179f) * 0.5f * Mathf.Deg2Rad) * MathF.Max(depth, 1e-4f);
-        return h / (2f * half);
+        var h = _rect.height;
+        if (_ortho) return _orthoSize > 1e-12f ? h / (2f * _orthoSize) : 0f;
+        return h / (2f * _tanHalf * MathF.Max(depth, 1e-4f));
     }
 
     public Camera camera => _camera!;

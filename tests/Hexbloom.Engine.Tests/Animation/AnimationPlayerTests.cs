@@ -229,4 +229,20 @@ public sealed class AnimationPlayerTests : IDisposable
             "Anim/bad.anim.json tracks[1] keys[0]: expected [time, value]",
             "Anim/bad.anim.json tracks[2]: sprite 'nope' not found"), e.Message);
     }
+
+    [Fact]
+    public void ResourcesLoad_ReadsAClipFileFromContent()
+    {
+        _host.Dispose();
+        var content = Directory.CreateTempSubdirectory("hexbloom-content-").FullName;
+        Directory.CreateDirectory(Path.Combine(content, "Anim"));
+        File.WriteAllText(Path.Combine(content, "Anim", "LoadingAnimation02.anim.json"),
+            """{"tracks": [{"property": "LocalPositionY", "keys": [[0, 0], [1, 960]]}]}""");
+        using var host = HeadlessHost.Create(contentRoot: content, render: false);
+        var clip = Resources.Load<AnimationClip>("Anim/LoadingAnimation02");
+        Assert.NotNull(clip);
+        Assert.Equal("LoadingAnimation02", clip.name);
+        Assert.Equal(1f, clip.length);
+        Assert.Null(Resources.Load<AnimationClip>("Anim/missing"));
+    }
 }
