@@ -10,6 +10,7 @@ internal sealed class World
     private readonly List<GameObject> _roots = new();
     private readonly List<Behaviour> _behaviours = new();
     private readonly List<EngineObject> _destroyQueue = new();
+    private readonly List<Behaviour> _pendingStarts = new();
     private int _nextOrder;
     private bool _behavioursDirty;
     private Behaviour[] _snapshot = Array.Empty<Behaviour>();
@@ -75,6 +76,7 @@ internal sealed class World
         if (b.enabled && !b.enabledCalled)
         {
             b.enabledCalled = true;
+            if (!b.started) _pendingStarts.Add(b);
             Guard(b, "OnEnable", b.OnEnable);
         }
     }
@@ -200,9 +202,17 @@ internal sealed class World
 
     public void RunStarts()
     {
-        foreach (var b in Snapshot())
+        if (_pendingStarts.Count == 0) return;
+        // Behaviours that become ready during these Starts wait for the next frame.
+        var batch = _pendingStarts.ToArray();
+        _pendingStarts.Clear();
+        foreach (var b in batch)
         {
-            if (b.started || !b.isActiveAndEnabled || !b.enabledCalled) continue;
+            if (b.started || b.isDestroyed) continue;
+            if (!b.isActiveAndEnabled || !b.enabledCalled)
+            {
+                continue; // queued again by its next OnEnable
+            }
             b.started = true;
             Guard(b, "Start", b.Start);
         }
@@ -211,13 +221,21 @@ internal sealed class World
     public void RunUpdates()
     {
         foreach (var b in Snapshot())
-            if (b.started && b.isActiveAndEnabled) Guard(b, "Update", b.Update);
+        {
+            if (!b.started || !b.isActiveAndEnabled) continue;
+            try { b.Update(); }
+            catch (Exception e) when (_host.CatchComponentExceptions) { Report(b, "Update", e); }
+        }
     }
 
     public void RunLateUpdates()
     {
         foreach (var b in Snapshot())
-            if (b.started && b.isActiveAndEnabled) Guard(b, "LateUpdate", b.LateUpdate);
+        {
+            if (!b.started || !b.isActiveAndEnabled) continue;
+            try { b.LateUpdate(); }
+            catch (Exception e) when (_host.CatchComponentExceptions) { Report(b, "LateUpdate", e); }
+        }
     }
 
     public void Broadcast(Action<Behaviour> act)
@@ -295,11 +313,11 @@ internal sealed class World
     private void Guard(Behaviour b, string phase, Action a)
     {
         try { a(); }
-        catch (Exception e) when (_host.CatchComponentExceptions)
-        {
-            Debug.LogError($"{b.GetType().Name} on '{b.name}' failed in {phase}: {e}");
-        }
+        catch (Exception e) when (_host.CatchComponentExceptions) { Report(b, phase, e); }
     }
+
+    private static void Report(Behaviour b, string phase, Exception e) =>
+        Debug.LogError($"{b.GetType().Name} on '{b.name}' failed in {phase}: {e}");
 }
 
 /// <summary>Components that engine systems (physics, drawing) index implement this to be told when they go away.</summary>
