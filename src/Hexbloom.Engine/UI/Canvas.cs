@@ -121,6 +121,13 @@ public sealed partial class Canvas : UIBehaviour, ICanvasPass
         if (Vector3.DistanceSquared(rt.position, target) > 1e-8f) rt.position = target;
     }
 
+    protected internal override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+        _registered = false;
+        _drawContext = null;
+    }
+
     private Canvas? FindParentCanvas()
     {
         for (var t = transform.parent; t is not null; t = t.parent)

@@ -129,6 +129,13 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutGroup
         rect.anchorMax = max;
     }
 
+    protected internal override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+        // The padding is an object of its own; a copy must not share it with the original.
+        m_Padding = m_Padding.Clone();
+    }
+
     /// <summary>Sets a layout value; kept in the usual shape for subclasses.</summary>
     protected void SetProperty<T>(ref T currentValue, T newValue) => currentValue = newValue;
 }

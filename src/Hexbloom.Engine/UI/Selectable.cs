@@ -74,6 +74,13 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
         if (targetGraphic is { } g && g) g.CrossFadeColor(Color.white, 0f, true, true);
     }
 
+    protected internal override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+        _pointerInside = _pointerDown = false;
+        _shown = null;
+    }
+
     protected internal override void LateUpdate()
     {
         // Canvas groups can change interactability without telling the control.
