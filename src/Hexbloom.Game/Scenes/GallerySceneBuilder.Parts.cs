@@ -60,7 +60,7 @@ public static partial class GallerySceneBuilder
 
     private static RectTransform Card(string name, Transform root, Vector2 at, Vector2 size)
     {
-        var rt = Node(name, root, at + new Vector2(0, size.Y / 2f), size);
+        var rt = Node(name, root, at, size);
         var image = rt.gameObject.AddComponent<Image>();
         image.sprite = SlicedPanel();
         image.type = Image.Type.Sliced;
@@ -93,16 +93,16 @@ public static partial class GallerySceneBuilder
         back.sprite = SlicedPanel();
         back.type = Image.Type.Sliced;
         var box = rt.gameObject.AddComponent<GUI_TextBox>();
-        box.textIcon = Node("Icon", rt, new Vector2(-80, 0), new Vector2(46, 46), topAnchored: false).gameObject.AddComponent<Image>();
-        box.valueText = Label("Value", rt, "", 24, Ink, new Vector2(-10, 0), new Vector2(90, 40), topAnchored: false);
-        box.iconValueText = Label("IconValue", rt, "", 18, new Color(0.75f, 0.3f, 0.1f, 1f), new Vector2(68, 0), new Vector2(70, 40), topAnchored: false);
-        var more = Node("More", rt, new Vector2(120, 0), new Vector2(36, 36), topAnchored: false);
+        box.textIcon = Node("Icon", rt, new Vector2(-78, 0), new Vector2(46, 46), topAnchored: false).gameObject.AddComponent<Image>();
+        box.valueText = Label("Value", rt, "", 24, Ink, new Vector2(-24, 0), new Vector2(50, 40), topAnchored: false);
+        box.iconValueText = Label("IconValue", rt, "", 18, new Color(0.75f, 0.3f, 0.1f, 1f), new Vector2(28, 0), new Vector2(60, 40), topAnchored: false);
+        var more = Node("More", rt, new Vector2(78, 0), new Vector2(36, 36), topAnchored: false);
         var moreImage = more.gameObject.AddComponent<Image>();
         moreImage.sprite = UiSprite("icon_plus");
         box.moreButton = more.gameObject.AddComponent<GUI_Button>();
         box.moreButton.targetGraphic = moreImage;
         box.SetIcon(UiSprite("heart"));
-        box.SetText("5", "+1 / 30m");
+        box.SetText("5", "+1");
         box.AddButtonListener(_ => Debug.Log("Gallery: more lives pressed"));
     }
 

@@ -44,14 +44,14 @@ public static partial class GallerySceneBuilder
 
     private static void BuildButtons(Transform root)
     {
-        Section(root, "Buttons: normal, greyed, round", -92);
-        var play = TextButton(root, "Play", "button_green", new Vector2(-160, -142));
+        Section(root, "Buttons: normal, greyed, round", -96);
+        var play = TextButton(root, "Play", "button_green", new Vector2(-160, -128));
         play.SetNewListener(_ => Debug.Log("Gallery: Play pressed"));
-        var locked = TextButton(root, "Locked", "button_orange", new Vector2(0, -142));
+        var locked = TextButton(root, "Locked", "button_orange", new Vector2(0, -128));
         locked.SetGrayShader();
         locked.interactable = false;
 
-        var round = Node("RoundButton", root, new Vector2(160, -142), new Vector2(72, 72));
+        var round = Node("RoundButton", root, new Vector2(160, -127), new Vector2(72, 72));
         var roundImage = round.gameObject.AddComponent<Image>();
         roundImage.sprite = UiSprite("button_round");
         round.gameObject.AddComponent<GUI_Button>().targetGraphic = roundImage;
@@ -68,8 +68,8 @@ public static partial class GallerySceneBuilder
 
     private static void BuildBoxes(Transform root)
     {
-        Section(root, "Slider, value box and text box", -204);
-        var slider = Node("Slider", root, new Vector2(-40, -244), new Vector2(360, 28));
+        Section(root, "Slider, value box and text box", -222);
+        var slider = Node("Slider", root, new Vector2(-40, -264), new Vector2(360, 28));
         slider.gameObject.SetActive(false);
         var sliderBack = slider.gameObject.AddComponent<Image>();
         sliderBack.sprite = UiSprite("bar_back");
@@ -84,7 +84,7 @@ public static partial class GallerySceneBuilder
         s.value = 0.65f;
         slider.gameObject.SetActive(true);
 
-        var star = Node("Star", root, new Vector2(200, -244), new Vector2(52, 52));
+        var star = Node("Star", root, new Vector2(200, -252), new Vector2(52, 52));
         star.gameObject.AddComponent<Image>().sprite = UiSprite("star");
         Tween<Vok_ScaleTween>(star.gameObject, t =>
         {
@@ -94,14 +94,14 @@ public static partial class GallerySceneBuilder
             t.toVector = new Vector3(1.25f, 1.25f, 1f);
         });
 
-        ValueBox(root, new Vector2(-128, -314));
-        TextBox(root, new Vector2(136, -314));
+        ValueBox(root, new Vector2(-130, -316));
+        TextBox(root, new Vector2(130, -316));
     }
 
     private static void BuildMarquee(Transform root)
     {
-        Section(root, "Marquee lights", -372);
-        var row = Node("Marquee", root, new Vector2(0, -410), new Vector2(480, 40));
+        Section(root, "Marquee lights", -396);
+        var row = Node("Marquee", root, new Vector2(0, -432), new Vector2(480, 40));
         row.gameObject.SetActive(false);
         var on = UiSprite("star", pixelsPerUnit: 300f);
         var off = UiSprite("star_empty", pixelsPerUnit: 300f);
@@ -122,17 +122,17 @@ public static partial class GallerySceneBuilder
 
     private static void BuildLayouts(Transform root)
     {
-        Section(root, "Layouts: grid, wheel and tabs", -460);
-        BuildGrid(root, new Vector2(-172, -580));
-        BuildWheel(root, new Vector2(0, -580));
-        BuildTabs(root, new Vector2(172, -580));
+        Section(root, "Layouts: grid, wheel and tabs", -494);
+        BuildGrid(root, new Vector2(-172, -526));
+        BuildWheel(root, new Vector2(0, -526));
+        BuildTabs(root, new Vector2(172, -526));
     }
 
     private static void BuildGrid(Transform root, Vector2 at)
     {
-        var frame = Card("GridCard", root, at, new Vector2(164, 196));
+        var frame = Card("GridCard", root, at, new Vector2(164, 210));
         Label("Caption", frame, "Auto grid", 16, Ink, new Vector2(0, -14), new Vector2(150, 22));
-        var grid = Node("Grid", frame, new Vector2(0, -108), new Vector2(144, 144));
+        var grid = Node("Grid", frame, new Vector2(0, -40), new Vector2(140, 140));
         grid.gameObject.SetActive(false);
         var layout = grid.gameObject.AddComponent<AutoGridLayoutGroup>();
         layout.m_xAuto = layout.m_yAuto = true;
@@ -155,9 +155,9 @@ public static partial class GallerySceneBuilder
 
     private static void BuildWheel(Transform root, Vector2 at)
     {
-        var frame = Card("WheelCard", root, at, new Vector2(164, 196));
+        var frame = Card("WheelCard", root, at, new Vector2(164, 210));
         Label("Caption", frame, "Wheel", 16, Ink, new Vector2(0, -14), new Vector2(150, 22));
-        var wheel = Node("Wheel", frame, new Vector2(0, -110), Vector2.Zero);
+        var wheel = Node("Wheel", frame, new Vector2(0, -120), Vector2.Zero);
         wheel.gameObject.SetActive(false);
         string[] icons = { "gem", "coin", "heart" };
         for (var i = 0; i < 12; i++)
@@ -184,9 +184,9 @@ public static partial class GallerySceneBuilder
 
     private static void BuildTabs(Transform root, Vector2 at)
     {
-        var frame = Card("TabsCard", root, at, new Vector2(164, 196));
+        var frame = Card("TabsCard", root, at, new Vector2(164, 210));
         Label("Caption", frame, "Tabs", 16, Ink, new Vector2(0, -14), new Vector2(150, 22));
-        var group = Node("Tabs", frame, new Vector2(0, -104), new Vector2(150, 160));
+        var group = Node("Tabs", frame, new Vector2(0, -34), new Vector2(150, 160));
         group.gameObject.SetActive(false);
         var tabs = group.gameObject.AddComponent<TagsGroup>();
         string[] names = { "A", "B", "C" };
@@ -194,7 +194,7 @@ public static partial class GallerySceneBuilder
         var data = new TagsGroup.TagData[names.Length];
         for (var i = 0; i < names.Length; i++)
         {
-            var tab = Node("Tab" + names[i], group, new Vector2(-48 + i * 48, -20), new Vector2(44, 36));
+            var tab = Node("Tab" + names[i], group, new Vector2(-48 + i * 48, 0), new Vector2(44, 36));
             var bg = tab.gameObject.AddComponent<Image>();
             bg.sprite = UiSprite("button_blue");
             var button = tab.gameObject.AddComponent<Button>();
@@ -207,10 +207,10 @@ public static partial class GallerySceneBuilder
             item.textSelectColor = Color.white;
             item.textUnselectColor = new Color(0.85f, 0.88f, 0.95f, 1f);
 
-            var page = Node("Page" + names[i], group, new Vector2(0, -96), new Vector2(140, 100));
-            var pic = Node("Picture", page, new Vector2(0, -36), new Vector2(56, 56));
+            var page = Node("Page" + names[i], group, new Vector2(0, -44), new Vector2(140, 112));
+            var pic = Node("Picture", page, new Vector2(0, -10), new Vector2(60, 60));
             pic.gameObject.AddComponent<Image>().sprite = UiSprite(pages[i]);
-            Label("Text", page, "Page " + names[i], 16, Ink, new Vector2(0, -84), new Vector2(140, 22));
+            Label("Text", page, "Page " + names[i], 16, Ink, new Vector2(0, -80), new Vector2(140, 22));
             data[i] = new TagsGroup.TagData { tag = item, gui = page.gameObject.AddComponent<GalleryTabPanel>() };
         }
         tabs.tagDatas = data;
@@ -220,9 +220,9 @@ public static partial class GallerySceneBuilder
 
     private static void BuildSlidingPanel(Transform root)
     {
-        Section(root, "Timeline: a panel sliding in and out", -700);
+        Section(root, "Timeline: a panel sliding in and out", -752);
         // A lane of fixed size, so that the panel's positions do not depend on the window's shape.
-        var lane = Node("Lane", root, new Vector2(0, -728), new Vector2(540, 124));
+        var lane = Node("Lane", root, new Vector2(0, -784), new Vector2(540, 124));
         var panel = Node("SlidingPanel", lane, Vector2.Zero, new Vector2(360, 120), topAnchored: false);
         panel.gameObject.SetActive(false);
         var bg = panel.gameObject.AddComponent<Image>();
@@ -249,7 +249,7 @@ public static partial class GallerySceneBuilder
         });
         panel.gameObject.SetActive(true);
 
-        var hint = Label("Hint", root, "Tweens: scale, rotation, timeline and alpha", 16, Caption, new Vector2(0, -900), new Vector2(500, 24));
+        var hint = Label("Hint", root, "Tweens: scale, rotation, timeline and alpha", 16, Caption, new Vector2(0, -922), new Vector2(500, 24));
         Tween<Vok_AlphaTween>(hint.gameObject, t =>
         {
             t.playType = Vok_TweenBase.PlayType.PingPong;
