@@ -18,7 +18,16 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
 
     public RaylibAudio()
     {
-        RL.InitAudioDevice();
+        // With no sound card both ALSA and raylib complain at length; the engine logs one line instead.
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            AlsaQuiet.During(RL.InitAudioDevice);
+        }
+        finally
+        {
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
         _open = true;
         isAvailable = RL.IsAudioDeviceReady();
     }
@@ -132,7 +141,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
         _voices.Clear();
         foreach (var s in _loaded) RL.UnloadSound(s);
         _loaded.Clear();
-        RL.CloseAudioDevice();
+        if (isAvailable) RL.CloseAudioDevice();
         _open = false;
     }
 

@@ -37,7 +37,17 @@ internal sealed class RaylibFonts : IDisposable
             font.nativeHandle = set;
         }
         if (set.sizes.TryGetValue(bucket, out var loaded)) return loaded;
-        var made = RL.LoadFontEx(font.path, bucket, s_codepoints, s_codepoints.Length);
+        // Raylib warns about every glyph taller than the nominal size (accented capitals are), which is expected.
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib_cs.Font made;
+        try
+        {
+            made = RL.LoadFontEx(font.path, bucket, s_codepoints, s_codepoints.Length);
+        }
+        finally
+        {
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
         // A file raylib cannot read gives no error, only an empty texture (or the built-in pixel
         // font), and text would quietly look wrong: refuse it here instead.
         if (made.Texture.Id == 0 || made.Texture.Id == RL.GetFontDefault().Texture.Id)

@@ -42,6 +42,9 @@ public sealed class RaylibWindow : IWindow, IDisposable
     public int height => _open ? RL.GetScreenHeight() : 0;
     public bool shouldClose => !_open || RL.WindowShouldClose();
 
+    /// <summary>True while the window is iconified; the game is then told it is paused.</summary>
+    public bool isMinimised => _open && RL.IsWindowMinimized();
+
     public string title
     {
         get => _title;

@@ -1,0 +1,95 @@
+using System.Globalization;
+
+namespace Hexbloom.Desktop;
+
+/// <summary>
+/// The program's command line. Every flag only drives a run (for tools and tests); none changes a game
+/// setting or the player's data.
+/// </summary>
+public sealed class DesktopOptions
+{
+    public const string Usage = "usage: Hexbloom.Desktop [--frames N] [--screenshot PATH] [--scene NAME] [--level N] [--input FILE]";
+
+    /// <summary>Quit after this many frames; null runs until the window is closed.</summary>
+    public int? frames { get; private init; }
+
+    /// <summary>Where to write a PNG of the last frame; an absolute path.</summary>
+    public string? screenshotPath { get; private init; }
+
+    /// <summary>The scene to open first instead of the start-up scene.</summary>
+    public string? scene { get; private init; }
+
+    /// <summary>The level the play scene should start on.</summary>
+    public int? level { get; private init; }
+
+    /// <summary>A script of timed pointer actions; an absolute path.</summary>
+    public string? inputPath { get; private init; }
+
+    public bool showHelp { get; private init; }
+
+    /// <summary>Reads the arguments; throws <see cref="UsageException"/> naming the first bad one.</summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        int? frames = null, level = null;
+        string? screenshot = null, scene = null, input = null;
+        var help = false;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var flag = args[i];
+            if (flag.StartsWith("--", StringComparison.Ordinal) && !seen.Add(flag)) throw new UsageException($"{flag} is given twice.");
+            switch (flag)
+            {
+                case "--help" or "-h":
+                    help = true;
+                    break;
+                case "--frames":
+                    frames = PositiveInt(flag, Value(args, ref i));
+                    break;
+                case "--level":
+                    level = PositiveInt(flag, Value(args, ref i));
+                    break;
+                case "--screenshot":
+                    screenshot = FilePath(flag, Value(args, ref i));
+                    if (!screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                        throw new UsageException($"--screenshot writes a PNG file: give a path ending in .png, not '{args[i]}'.");
+                    break;
+                case "--scene":
+                    scene = Value(args, ref i);
+                    break;
+                case "--input":
+                    input = FilePath(flag, Value(args, ref i));
+                    break;
+                default:
+                    throw new UsageException(flag.StartsWith('-') ? $"unknown option '{flag}'." : $"unexpected argument '{flag}'.");
+            }
+        }
+        return new DesktopOptions { frames = frames, level = level, screenshotPath = screenshot, scene = scene, inputPath = input, showHelp = help };
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+            throw new UsageException($"{args[i]} needs a value.");
+        return args[++i];
+    }
+
+    private static int PositiveInt(string flag, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
+            throw new UsageException($"{flag} needs a whole number of at least 1, not '{text}'.");
+        return n;
+    }
+
+    private static string FilePath(string flag, string text)
+    {
+        try
+        {
+            return Path.GetFullPath(text);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new UsageException($"{flag}: '{text}' is not a usable path.");
+        }
+    }
+}

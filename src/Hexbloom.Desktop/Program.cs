@@ -1,0 +1,49 @@
+using Hexbloom.Desktop;
+using Hexbloom.Engine;
+using Hexbloom.Engine.Raylib;
+using Hexbloom.Game;
+
+try
+{
+    var options = DesktopOptions.Parse(args);
+    if (options.showHelp)
+    {
+        Console.WriteLine(DesktopOptions.Usage);
+        return 0;
+    }
+    var content = ContentCheck.RequireContent();
+    if (DisplayCheck.MissingDisplayReason() is { } noDisplay) throw new PlatformStartException(noDisplay);
+    var script = options.inputPath is null ? null : InputScript.Load(options.inputPath);
+    GameLaunchOptions.level = options.level;
+
+    using var platform = RaylibPlatform.Open();
+    var pointer = script is null ? null : new ScriptedPointerInput(platform.Input, script, () => new(platform.Window.width, platform.Window.height));
+    using var host = new EngineHost(pointer is null ? platform.Backend : platform.WithInput(pointer),
+        new EngineOptions { ContentRoot = content, CatchComponentExceptions = true });
+    GameScenes.RegisterAll(host.Scenes);
+    var first = options.scene ?? GameScenes.startScene;
+    if (!host.Scenes.IsRegistered(first))
+        throw new UsageException($"--scene: no scene is called '{first}'; the scenes are {string.Join(", ", host.Scenes.registeredScenes)}.");
+    host.Scenes.LoadSceneNow(first);
+
+    new FrameLoop(host, platform.Window, pointer, options.frames, options.screenshotPath is not null).Run();
+    if (options.screenshotPath is { } shot && !platform.Window.SaveScreenshot(shot))
+        throw new StartupException($"Could not write the screenshot {shot}.");
+    return 0;
+}
+catch (UsageException e)
+{
+    Console.Error.WriteLine($"Hexbloom: {e.Message}");
+    Console.Error.WriteLine(DesktopOptions.Usage);
+    return 2;
+}
+catch (Exception e) when (e is PlatformStartException or InputScriptException)
+{
+    Console.Error.WriteLine(e.Message);
+    return 2;
+}
+catch (StartupException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 1;
+}

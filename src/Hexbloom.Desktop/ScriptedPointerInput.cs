@@ -1,0 +1,65 @@
+using System.Numerics;
+using Hexbloom.Engine;
+
+namespace Hexbloom.Desktop;
+
+/// <summary>
+/// Drives the pointer from an <see cref="InputScript"/> while the keyboard still comes from the window.
+/// The real mouse is ignored, so a cursor resting over the window cannot disturb a scripted run.
+/// Canvas points are placed in the window by the letterbox of its current size; a press and a release
+/// due in the same frame are both counted.
+/// </summary>
+public sealed class ScriptedPointerInput : IInputSource
+{
+    public static readonly Vector2 ReferenceResolution = new(540, 960);
+
+    private readonly IInputSource _keyboard;
+    private readonly IReadOnlyList<PointerAction> _actions;
+    private readonly Func<Vector2> _windowSize;
+    private int _next;
+    private Vector2 _canvasPoint;
+    private bool _held;
+
+    public ScriptedPointerInput(IInputSource keyboard, InputScript script, Func<Vector2> windowSize)
+    {
+        _keyboard = keyboard;
+        _actions = script.actions;
+        _windowSize = windowSize;
+        _canvasPoint = ReferenceResolution / 2f;
+    }
+
+    /// <summary>Seconds since the start of the run that the coming frame stands for.</summary>
+    public double now { get; set; }
+
+    /// <summary>True once every action of the script has been played.</summary>
+    public bool finished => _next >= _actions.Count;
+
+    public void Poll(InputFrame frame)
+    {
+        _keyboard.Poll(frame);
+        for (var b = 0; b < InputFrame.ButtonCount; b++)
+        {
+            frame.buttonPresses[b] = 0;
+            frame.buttonReleases[b] = 0;
+            frame.buttonHeld[b] = false;
+        }
+        while (_next < _actions.Count && _actions[_next].time <= now)
+        {
+            var a = _actions[_next++];
+            _canvasPoint = a.position;
+            if (a.kind == PointerActionKind.Press)
+            {
+                frame.buttonPresses[0]++;
+                _held = true;
+            }
+            else if (a.kind == PointerActionKind.Release)
+            {
+                frame.buttonReleases[0]++;
+                _held = false;
+            }
+        }
+        frame.buttonHeld[0] = _held;
+        frame.pointerPresent = true;
+        frame.pointerPosition = CanvasLetterbox.CanvasToWindow(_canvasPoint, _windowSize(), ReferenceResolution);
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Hexbloom.Engine;
+
+namespace Hexbloom.Game;
+
+/// <summary>
+/// The title card shown while the game starts: a dusk-sky background with a few bubbles, the game's
+/// name, a subtitle and a loading bar that fills. Laid out on a 540 × 960 portrait canvas.
+/// </summary>
+public static class TitleCardSceneBuilder
+{
+    public const string BoldFontPath = "fonts/DejaVuSans-Bold";
+    public static readonly Vector2 ReferenceResolution = new(540, 960);
+
+    private static readonly Color s_skyBottom = new(0.05f, 0.07f, 0.16f, 1f);
+    private static readonly Color s_skyTop = new(0.20f, 0.13f, 0.36f, 1f);
+    private static readonly Color s_titleColor = new(1f, 0.90f, 0.62f, 1f);
+    private static readonly Color s_subtitleColor = new(0.78f, 0.86f, 1f, 1f);
+
+    // Loose bubbles around the edges: canvas position (from the centre), diameter, colour.
+    private static readonly (Vector2 at, float size, Color color)[] s_bubbles =
+    [
+        (new(-190, 330), 74, new(0.95f, 0.36f, 0.42f, 0.95f)),
+        (new(-120, 400), 46, new(1f, 0.78f, 0.30f, 0.95f)),
+        (new(175, 360), 88, new(0.35f, 0.72f, 1f, 0.95f)),
+        (new(205, 255), 40, new(0.45f, 0.88f, 0.52f, 0.95f)),
+        (new(-222, -250), 44, new(0.70f, 0.48f, 1f, 0.8f)),
+        (new(215, -215), 56, new(1f, 0.55f, 0.25f, 0.8f)),
+        (new(-170, -420), 30, new(0.35f, 0.90f, 0.90f, 0.7f)),
+        (new(185, -430), 24, new(1f, 0.45f, 0.70f, 0.7f)),
+    ];
+
+    // A hexagonal "bloom" of seven bubbles below the name, the board's own shape.
+    private static readonly Vector2 s_bloomCentre = new(0, -70);
+    private const float BloomBubble = 66f;
+    private static readonly Color[] s_bloomColors =
+    [
+        new(1f, 0.86f, 0.45f, 1f),
+        new(0.95f, 0.36f, 0.42f, 1f), new(1f, 0.62f, 0.28f, 1f), new(0.45f, 0.88f, 0.52f, 1f),
+        new(0.35f, 0.72f, 1f, 1f), new(0.70f, 0.48f, 1f, 1f), new(1f, 0.45f, 0.70f, 1f),
+    ];
+
+    public static void Build(Scene scene)
+    {
+        var canvasObject = GameObject.CreateUI("TitleCanvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.ScreenSpaceOverlay;
+        var scaler = canvasObject.AddComponent<CanvasScaler>();
+        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = ReferenceResolution;
+        // The whole portrait layout stays in view in any window shape; the sky fills the rest.
+        scaler.screenMatchMode = CanvasScaler.ScreenMatchMode.Expand;
+        var root = canvasObject.transform;
+
+        var sky = Stretched("Sky", root).AddComponent<Image>();
+        sky.sprite = TitleCardArt.Gradient(s_skyBottom, s_skyTop);
+        sky.raycastTarget = false;
+
+        var bubble = TitleCardArt.Bubble();
+        foreach (var (at, size, color) in s_bubbles)
+        {
+            var img = Centred("Bubble", root, at, new Vector2(size, size)).AddComponent<Image>();
+            img.sprite = bubble;
+            img.color = color;
+            img.raycastTarget = false;
+        }
+
+        for (var i = 0; i < s_bloomColors.Length; i++)
+        {
+            // The centre, then the six neighbours at 60° steps, touching.
+            var angle = (i - 1) * MathF.PI / 3f;
+            var at = i == 0 ? s_bloomCentre : s_bloomCentre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * BloomBubble;
+            var img = Centred("BloomBubble", root, at, new Vector2(BloomBubble - 2, BloomBubble - 2)).AddComponent<Image>();
+            img.sprite = bubble;
+            img.color = s_bloomColors[i];
+            img.raycastTarget = false;
+        }
+
+        var bold = Resources.Load<Font>(BoldFontPath);
+        Label(root, "TitleShadow", "Hexbloom", new Vector2(4, 196), 88, new Color(0.02f, 0.02f, 0.08f, 0.6f), bold);
+        Label(root, "Title", "Hexbloom", new Vector2(0, 200), 88, s_titleColor, bold);
+        Label(root, "Subtitle", "Pop the bubbles, let the park bloom", new Vector2(0, 118), 24, s_subtitleColor, null);
+
+        var track = Centred("LoadingTrack", root, new Vector2(0, -330), new Vector2(364, 26)).AddComponent<Image>();
+        track.color = new Color(0.02f, 0.03f, 0.08f, 0.85f);
+        track.raycastTarget = false;
+        var fillObject = GameObject.CreateUI("LoadingFill", track.transform);
+        var fillRect = fillObject.rectTransform!;
+        fillRect.anchorMin = Vector2.Zero;
+        fillRect.anchorMax = Vector2.One;
+        fillRect.offsetMin = new Vector2(4, 4);
+        fillRect.offsetMax = new Vector2(-4, -4);
+        var fill = fillObject.AddComponent<Image>();
+        fill.color = new Color(0.42f, 0.86f, 0.62f, 1f);
+        fill.type = Image.Type.Filled;
+        fill.fillMethod = Image.FillMethod.Horizontal;
+        fill.fillOrigin = (int)Image.OriginHorizontal.Left;
+        fill.fillAmount = 0f;
+        fill.raycastTarget = false;
+        var bar = track.gameObject.AddComponent<TitleLoadingBar>();
+        bar.fill = fill;
+
+        Label(root, "LoadingLabel", "Loading…", new Vector2(0, -376), 20, new Color(0.70f, 0.76f, 0.90f, 1f), null);
+    }
+
+    private static GameObject Stretched(string name, Transform parent)
+    {
+        var go = GameObject.CreateUI(name, parent);
+        var rt = go.rectTransform!;
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = Vector2.One;
+        rt.offsetMin = Vector2.Zero;
+        rt.offsetMax = Vector2.Zero;
+        return go;
+    }
+
+    private static GameObject Centred(string name, Transform parent, Vector2 at, Vector2 size)
+    {
+        var go = GameObject.CreateUI(name, parent);
+        var rt = go.rectTransform!;
+        rt.anchorMin = new Vector2(0.5f, 0.5f);
+        rt.anchorMax = new Vector2(0.5f, 0.5f);
+        rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.sizeDelta = size;
+        rt.anchoredPosition = at;
+        return go;
+    }
+
+    private static Text Label(Transform parent, string name, string content, Vector2 at, int size, Color color, Font? font)
+    {
+        var text = Centred(name, parent, at, new Vector2(520, size * 1.5f)).AddComponent<Text>();
+        if (font is not null) text.font = font;
+        text.text = content;
+        text.fontSize = size;
+        text.color = color;
+        text.alignment = TextAnchor.MiddleCenter;
+        text.horizontalOverflow = HorizontalWrapMode.Overflow;
+        text.verticalOverflow = VerticalWrapMode.Overflow;
+        text.raycastTarget = false;
+        return text;
+    }
+}
