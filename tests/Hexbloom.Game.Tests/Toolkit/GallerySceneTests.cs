@@ -31,7 +31,9 @@ public sealed class GallerySceneTests
 
         var grid = GameObject.FindObjectOfType<AutoGridLayoutGroup>()!;
         Assert.Equal(12, grid.transform.childCount);
-        Assert.Equal(33f, grid.cellSize.X, 0.01f);
+        // Four columns share the width less three gaps.
+        Assert.Equal((grid.rectTransform.rect.width - 3 * grid.spacing.X) / 4f, grid.cellSize.X, 0.01f);
+        Assert.Equal(32f, grid.cellSize.X, 0.01f);
 
         var tabs = GameObject.FindObjectOfType<TagsGroup>()!;
         Assert.Equal(new[] { false, true, false }, tabs.tagDatas.Select(d => d.gui!.isShow));
