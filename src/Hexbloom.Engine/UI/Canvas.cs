@@ -115,8 +115,10 @@ public sealed partial class Canvas : UIBehaviour, ICanvasPass
         rt.anchorMax = Vector2.Zero;
         rt.pivot = new Vector2(0.5f, 0.5f);
         rt.sizeDelta = screen / s;
-        rt.localRotation = Quaternion.Identity;
-        rt.localScale = new Vector3(s, s, 1f);
+        // Transform setters dirty the whole tree below; touch them only on a change.
+        if (rt.localRotation != Quaternion.Identity) rt.localRotation = Quaternion.Identity;
+        var scale = new Vector3(s, s, 1f);
+        if (rt.localScale != scale) rt.localScale = scale;
         var target = new Vector3(screen.X / 2f, screen.Y / 2f, rt.position.Z);
         if (Vector3.DistanceSquared(rt.position, target) > 1e-8f) rt.position = target;
     }

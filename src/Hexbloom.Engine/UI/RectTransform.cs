@@ -64,7 +64,9 @@ public class RectTransform : Transform
         set
         {
             EnsureRef();
-            localPosition = new Vector3(_appliedRef + value, localPosition.Z);
+            var lp = new Vector3(_appliedRef + value, localPosition.Z);
+            // Layout sets positions every frame; an unchanged one must not dirty the tree below.
+            if (lp != localPosition) localPosition = lp;
         }
     }
 

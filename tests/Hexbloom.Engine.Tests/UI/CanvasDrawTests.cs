@@ -149,4 +149,38 @@ public sealed class CanvasDrawTests : IDisposable
         c.Draw(_rec);
         Assert.Single(_rec.triangles);
     }
+
+    [Fact]
+    public void RawImage_RenderTextureAndUvRect_DrawnWithThatPart()
+    {
+        var rt = GameObject.CreateUI("view", _ui.root).rectTransform!;
+        rt.sizeDelta = new Vector2(100, 100);
+        var raw = rt.gameObject.AddComponent<RawImage>();
+        var target = new RenderTexture(64, 32);
+        raw.texture = target;
+        raw.uvRect = new Rect(0.25f, 0.5f, 0.5f, 0.5f);
+        Draw();
+        var call = Assert.Single(_rec.triangles);
+        Assert.Same(target, call.texture);
+        Assert.Equal(0.25f, call.vertices.Min(v => v.uv.X));
+        Assert.Equal(0.75f, call.vertices.Max(v => v.uv.X));
+        Assert.Equal(0.5f, call.vertices.Min(v => v.uv.Y));
+        raw.SetNativeSize();
+        Assert.Equal(new Vector2(32, 16), rt.rect.size);
+    }
+
+    [Fact]
+    public void CameraCanvas_LaidOutOnTheScreenAndBoundToItsCamera()
+    {
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        var go = GameObject.CreateUI("board");
+        var c = go.AddComponent<Canvas>();
+        c.renderMode = RenderMode.ScreenSpaceCamera;
+        c.worldCamera = cam;
+        var img = _ui.ImageAt("cell", Vector2.Zero, new Vector2(10, 10), go.transform);
+        _ui.Step();
+        Assert.Same(cam, ((ICanvasPass)c).passCamera);
+        Assert.Null(((ICanvasPass)_ui.canvas).passCamera);
+        Assert.Equal(new Rect(265, 475, 10, 10), img.rectTransform.GetWorldRect());
+    }
 }
