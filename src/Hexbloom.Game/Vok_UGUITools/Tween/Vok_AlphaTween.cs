@@ -12,14 +12,12 @@ public class Vok_AlphaTween : Vok_TweenBase
 
     private Vok_TweenTargets? _targets;
 
-    protected override void Awake()
-    {
-        _targets = new Vok_TweenTargets(gameObject);
-        base.Awake();
-    }
+    /// <summary>Looks the targets up again, so that a graphic added after this tween is driven too.</summary>
+    private void FindTargets() => _targets = new Vok_TweenTargets(gameObject);
 
     public override void Play()
     {
+        FindTargets();
         base.Play();
         if (isStartRandomValue && float.IsFinite(animationTime)) playTimeNote -= Engine.Random.Range(0f, 1f) * animationTime;
     }

@@ -10,10 +10,13 @@ public class Vok_ColorTween : Vok_TweenBase
 
     private Vok_TweenTargets? _targets;
 
-    protected override void Awake()
+    /// <summary>Looks the targets up again, so that a graphic added after this tween is driven too.</summary>
+    private void FindTargets() => _targets = new Vok_TweenTargets(gameObject);
+
+    public override void Play()
     {
-        _targets = new Vok_TweenTargets(gameObject);
-        base.Awake();
+        FindTargets();
+        base.Play();
     }
 
     public override void PlayAtTime(float curveValue)
