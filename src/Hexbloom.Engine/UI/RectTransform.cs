@@ -263,6 +263,15 @@ public class RectTransform : Transform
         base.OnParentChanged(worldPositionStays);
     }
 
+    protected internal override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+        // A copy placed under a new parent keeps its local position as the copier set it; under a rect of
+        // another size that would move it off its anchors, so the anchored position of the original wins.
+        if (original is RectTransform o && parent is RectTransform && localPosition == o.localPosition && o.parent is RectTransform)
+            anchoredPosition = o.anchoredPosition;
+    }
+
     internal override void CopyLocalTo(Transform other)
     {
         base.CopyLocalTo(other);

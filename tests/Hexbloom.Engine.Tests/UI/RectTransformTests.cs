@@ -140,6 +140,19 @@ public sealed class RectTransformTests : IDisposable
     }
 
     [Fact]
+    public void Instantiate_UnderParentOfAnotherSize_KeepsAnchoredPosition()
+    {
+        var pool = _ui.Rect("pool", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
+        var template = _ui.Rect("row", pool, new Vector2(0, 1), new Vector2(10, -10), new Vector2(40, 20), pivot: new Vector2(0, 1));
+        var list = _ui.Rect("list", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 300));
+        var copy = EngineObject.Instantiate(template, list);
+
+        Assert.Equal(new Vector2(10, -10), copy.anchoredPosition);
+        // The list spans x 70..470 and y 330..630: the row hangs 10 in from its top-left corner.
+        Assert.Equal(new Rect(80, 600, 40, 20), copy.GetWorldRect());
+    }
+
+    [Fact]
     public void SetParent_WithoutWorldPositionStays_KeepsAnchoredPosition()
     {
         var a = _ui.Rect("a", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 100), pivot: Vector2.Zero);
