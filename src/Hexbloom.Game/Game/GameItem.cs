@@ -125,9 +125,6 @@ public partial class GameItem : Behaviour, IItemObject
         itemCollider ??= GetComponent<CircleCollider2D>();
         itemCountTween ??= itemCountText?.GetComponent<Vok_TweenRuntime>();
         outValueTween ??= outValueText?.GetComponent<Vok_TweenRuntime>();
-        OwnTweens(itemLayerTransform);
-        OwnTweens(itemCountTween);
-        OwnTweens(outValueTween);
         if (itemAnimation is not null) animationSetting?.Init(itemAnimation);
     }
 
@@ -246,15 +243,6 @@ public partial class GameItem : Behaviour, IItemObject
         if (m_item is not { isShowThick: true } || itemLayerTransform is null) return;
         itemLayerTransform.SetFirstTweenValue(itemLayerTransform.transform.localPosition, new Vector3(0, thick, 0));
         itemLayerTransform.Play();
-    }
-
-    // A copied template shares the tween records of the template's timelines; each object must
-    // drive its own parts, not those of the last copy made.
-    private static void OwnTweens(Vok_TweenRuntime? runtime)
-    {
-        if (runtime is null) return;
-        runtime.tweens = runtime.tweens.Select(t => t.Clone()).ToList();
-        runtime.Init();
     }
 
     private void PlayClip(AnimationClip? clip)
