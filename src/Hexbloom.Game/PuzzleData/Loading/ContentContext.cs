@@ -144,9 +144,14 @@ internal sealed class ContentContext
     public Item? ItemRef(ContentNode node, string field, bool required = false) =>
         ItemRef(node.String(field, required), node.file, node.Entry(field));
 
+    // The parser appends its own position and path; the message already names both.
     private static string FirstSentence(string message)
     {
-        var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-        return cut > 0 ? message[..cut] : message;
+        foreach (var marker in new[] { " LineNumber:", " Path:" })
+        {
+            var cut = message.IndexOf(marker, StringComparison.Ordinal);
+            if (cut > 0) message = message[..cut];
+        }
+        return message.TrimEnd();
     }
 }

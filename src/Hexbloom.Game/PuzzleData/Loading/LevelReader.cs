@@ -17,7 +17,10 @@ internal static partial class LevelReader
         var manager = new GameLevelManager();
         var levels = new Dictionary<string, (GameLevel level, string file)>(StringComparer.Ordinal);
         var byId = new Dictionary<int, string>();
-        foreach (var (file, root) in ctx.ReadFolder(Folder, Path.GetFileName(GroupsFile)))
+        var files = ctx.ReadFolder(Folder, Path.GetFileName(GroupsFile));
+        var unreadable = Directory.Exists(Path.Combine(ctx.content.root, Folder))
+            && Directory.GetFiles(Path.Combine(ctx.content.root, Folder), "*.json").Length - 1 > files.Count;
+        foreach (var (file, root) in files)
         {
             var node = ctx.Root(file, root);
             if (node is null) continue;
@@ -35,8 +38,9 @@ internal static partial class LevelReader
         ReadGroups(ctx, manager, levels);
 
         // Winning unlocks the number after the last unlocked one; a gap would stop the player for good.
+        // A level file that could not be read already has its problem; its number would only show as a gap.
         var expected = 0;
-        foreach (var id in byId.Keys.Order())
+        foreach (var id in unreadable ? Enumerable.Empty<int>() : byId.Keys.Order())
         {
             if (id != expected)
             {
