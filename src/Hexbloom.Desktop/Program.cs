@@ -12,8 +12,8 @@ try
         return 0;
     }
     var content = ContentCheck.RequireContent();
-    if (DisplayCheck.MissingDisplayReason() is { } noDisplay) throw new PlatformStartException(noDisplay);
     var script = options.inputPath is null ? null : InputScript.Load(options.inputPath);
+    if (DisplayCheck.MissingDisplayReason() is { } noDisplay) throw new PlatformStartException(noDisplay);
     GameLaunchOptions.level = options.level;
 
     using var platform = RaylibPlatform.Open();

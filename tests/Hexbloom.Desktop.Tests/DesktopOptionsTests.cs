@@ -1,0 +1,50 @@
+namespace Hexbloom.Desktop.Tests;
+
+public sealed class DesktopOptionsTests
+{
+    [Fact]
+    public void Parse_EveryFlag_ReadsEachValue()
+    {
+        var o = DesktopOptions.Parse(["--frames", "90", "--screenshot", "out/a.png", "--scene", "Game", "--level", "3", "--input", "clicks.txt"]);
+
+        Assert.Equal(90, o.frames);
+        Assert.Equal(Path.GetFullPath("out/a.png"), o.screenshotPath);
+        Assert.Equal("Game", o.scene);
+        Assert.Equal(3, o.level);
+        Assert.Equal(Path.GetFullPath("clicks.txt"), o.inputPath);
+    }
+
+    [Fact]
+    public void Parse_NoArguments_RunsUntilClosed()
+    {
+        var o = DesktopOptions.Parse([]);
+
+        Assert.Null(o.frames);
+        Assert.Null(o.screenshotPath);
+        Assert.Null(o.scene);
+        Assert.Null(o.level);
+        Assert.Null(o.inputPath);
+    }
+
+    public static TheoryData<string[], string> BadArguments => new()
+    {
+        { ["--frames"], "--frames needs a value." },
+        { ["--frames", "0"], "--frames needs a whole number of at least 1, not '0'." },
+        { ["--frames", "-3"], "--frames needs a whole number of at least 1, not '-3'." },
+        { ["--frames", "1.5"], "--frames needs a whole number of at least 1, not '1.5'." },
+        { ["--level", "x"], "--level needs a whole number of at least 1, not 'x'." },
+        { ["--scene", "--frames", "3"], "--scene needs a value." },
+        { ["--screenshot", "shot.jpg"], "--screenshot writes a PNG file: give a path ending in .png, not 'shot.jpg'." },
+        { ["--frames", "3", "--frames", "4"], "--frames is given twice." },
+        { ["--fps", "30"], "unknown option '--fps'." },
+        { ["title"], "unexpected argument 'title'." },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadArguments))]
+    public void Parse_BadArguments_ThrowsNamingTheProblem(string[] args, string message)
+    {
+        var e = Assert.Throws<UsageException>(() => DesktopOptions.Parse(args));
+        Assert.Equal(message, e.Message);
+    }
+}

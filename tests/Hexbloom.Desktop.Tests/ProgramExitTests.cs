@@ -1,0 +1,60 @@
+namespace Hexbloom.Desktop.Tests;
+
+/// <summary>The program's refusals: each is one clear line on standard error and a non-zero exit, with no stack trace.</summary>
+public sealed class ProgramExitTests
+{
+    private static readonly Dictionary<string, string?> s_noDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+    [Fact]
+    public void Run_NoDisplay_PrintsOneLineAndExitsWithTwo()
+    {
+        var run = ProgramRun.Start(["--frames", "5"], s_noDisplay);
+
+        Assert.True(run.exitCode == 2, run.ToString());
+        Assert.Equal(["Hexbloom needs a display: DISPLAY is not set."], run.errorLines);
+        Assert.Equal("", run.stdout.Trim());
+    }
+
+    [Fact]
+    public void Run_MissingContentFolder_NamesTheFolder()
+    {
+        var missing = Path.Combine(Path.GetTempPath(), "hexbloom-no-content-" + Guid.NewGuid().ToString("N"));
+
+        var run = ProgramRun.Start(["--frames", "5"], new Dictionary<string, string?>(s_noDisplay) { ["HEXBLOOM_CONTENT_DIR"] = missing });
+
+        Assert.True(run.exitCode == 1, run.ToString());
+        Assert.Equal([$"Hexbloom's content folder is missing: {missing}"], run.errorLines);
+    }
+
+    [Fact]
+    public void Run_ContentWithoutFont_NamesTheFontFile()
+    {
+        var content = Directory.CreateTempSubdirectory("hexbloom-content-").FullName;
+
+        var run = ProgramRun.Start(["--frames", "5"], new Dictionary<string, string?>(s_noDisplay) { ["HEXBLOOM_CONTENT_DIR"] = content });
+
+        Assert.True(run.exitCode == 1, run.ToString());
+        Assert.Equal([$"Hexbloom's font is missing: {Path.Combine(content, "fonts", "DejaVuSans.ttf")}"], run.errorLines);
+    }
+
+    [Fact]
+    public void Run_BadFlag_PrintsReasonAndUsageAndExitsWithTwo()
+    {
+        var run = ProgramRun.Start(["--frames", "ten"], s_noDisplay);
+
+        Assert.True(run.exitCode == 2, run.ToString());
+        Assert.Equal(["Hexbloom: --frames needs a whole number of at least 1, not 'ten'.", DesktopOptions.Usage], run.errorLines);
+    }
+
+    [Fact]
+    public void Run_BadInputScript_NamesFileAndLine()
+    {
+        var script = Path.Combine(Directory.CreateTempSubdirectory("hexbloom-script-").FullName, "clicks.txt");
+        File.WriteAllText(script, "# aim and shoot\n0.5 move 270 480\n0.6 tap 270 480\n");
+
+        var run = ProgramRun.Start(["--input", script], s_noDisplay);
+
+        Assert.True(run.exitCode == 2, run.ToString());
+        Assert.Equal([$"{script} line 3: unknown action 'tap'; use move, press or release."], run.errorLines);
+    }
+}

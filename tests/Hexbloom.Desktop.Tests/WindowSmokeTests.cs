@@ -1,0 +1,58 @@
+using Hexbloom.Engine;
+
+namespace Hexbloom.Desktop.Tests;
+
+/// <summary>The real window under a display: frames are drawn and the screenshot shows the title card.</summary>
+public sealed class WindowSmokeTests
+{
+    private static IReadOnlyDictionary<string, string?> SilentAudio(string folder)
+    {
+        // With ALSA pointed at a null output the real audio path opens instead of giving up.
+        const string alsaConf = "/usr/share/alsa/alsa.conf";
+        if (!File.Exists(alsaConf)) return new Dictionary<string, string?>();
+        var conf = Path.Combine(folder, "asound-null.conf");
+        File.WriteAllText(conf, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        return new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = $"{alsaConf}:{conf}" };
+    }
+
+    [DisplayFact]
+    public void Run_NinetyFramesWithScreenshot_ShowsTitleCard()
+    {
+        var folder = Directory.CreateTempSubdirectory("hexbloom-smoke-").FullName;
+        // A folder that does not exist yet: the program must create it.
+        var png = Path.Combine(folder, "shots", "title.png");
+
+        var run = ProgramRun.Start(["--frames", "90", "--screenshot", png], SilentAudio(folder));
+
+        Assert.True(run.exitCode == 0, run.ToString());
+        Assert.True(File.Exists(png), $"no screenshot at {png}\n{run}");
+        var pixels = PngCodec.Decode(File.ReadAllBytes(png), png, out var width, out var height);
+        Assert.Equal((540, 960), (width, height));
+
+        var distinct = pixels.Select(p => (p.r, p.g, p.b)).Distinct().Count();
+        Assert.True(distinct > 200, $"only {distinct} colours: the frame is blank or flat");
+
+        // Rows are bottom first. The title's pale gold letters sit in the upper half and nowhere else.
+        bool TitleInk(Color32 p) => p.r > 220 && p.g > 195 && p.b > 110 && p.b < 200;
+        int Count(int fromRow, int toRow, Func<Color32, bool> test) =>
+            Enumerable.Range(fromRow, toRow - fromRow).Sum(y => pixels.AsSpan(y * width, width).ToArray().Count(test));
+        var upper = Count(height / 2, height, TitleInk);
+        var lower = Count(0, height / 2, TitleInk);
+        Assert.True(upper > 3000, $"{upper} title pixels in the upper half");
+        Assert.True(lower < upper / 10, $"{lower} title-coloured pixels in the lower half against {upper} above: the frame is upside down?");
+
+        // The loading bar's green fill shows in the lowest quarter.
+        var bar = Count(0, height / 4, p => p.g > 180 && p.r < 140 && p.b is > 70 and < 200);
+        Assert.True(bar > 1000, $"{bar} loading-bar pixels");
+    }
+
+    [DisplayFact]
+    public void Run_UnknownScene_ExitsWithTwoNamingTheScenes()
+    {
+        var run = ProgramRun.Start(["--scene", "Nowhere", "--frames", "1"]);
+
+        Assert.True(run.exitCode == 2, run.ToString());
+        Assert.Contains(run.errorLines, l => l.Contains("no scene is called 'Nowhere'") && l.Contains("Title"));
+        Assert.DoesNotContain(" at ", run.stderr);
+    }
+}
