@@ -436,4 +436,30 @@ public sealed class GameItemTests : IDisposable
         Assert.Null(item.GetExpandMatch(2));
         Assert.Null(rainbow.getExpandMatch.curExpandItem);
     }
+
+    [Fact]
+    public void StatusStep_LevelTaken_PlaysPopEffectAtObject()
+    {
+        var scene = new BoardObjectFixture(host);
+        var effect = new GameObject("sparkle");
+        effect.SetActive(false);
+        ItemEffectTemplates.Register("sparkle", effect);
+        try
+        {
+            var kind = Kind("ice", levels: 2);
+            kind.m_effectSetting.m_popEffect = "sparkle";
+            var item = scene.Spawn(kind, new ItemSpawnInfo(1, 0), new Vector3(256, -111, 0));
+
+            item.ToPop();
+            scene.Step();
+
+            var copies = scene.board.transform.Children.Where(c => c.gameObject.name == "sparkle").ToList();
+            Assert.Single(copies);
+            Assert.Equal(item.transform.position, copies[0].position);
+        }
+        finally
+        {
+            ItemEffectTemplates.Clear();
+        }
+    }
 }
