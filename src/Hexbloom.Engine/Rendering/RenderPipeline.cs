@@ -12,6 +12,7 @@ public sealed class RenderPipeline : IFrameSystem
     private readonly List<Camera> _cameras = new();
     private readonly List<DrawEntry> _entries = new();
     private readonly List<ICanvasPass> _overlays = new();
+    private readonly ProjectedRenderer _projected = new();
 
     public RenderPipeline(EngineHost host) => _host = host;
 
@@ -60,13 +61,19 @@ public sealed class RenderPipeline : IFrameSystem
         foreach (var e in _entries)
         {
             if (e.renderer is { } r) Guard(r.GetType().Name, () => r.Draw(renderer, cam));
-            else if (e.canvas is { } c) Guard(c.GetType().Name, () => c.Draw(renderer));
+            else if (e.canvas is { } c) Guard(c.GetType().Name, () => c.Draw(CanvasTarget(renderer, cam, c)));
         }
         _entries.Clear();
 
         if (partial) renderer.PopClip();
         if (target is not null) renderer.EndTarget();
     }
+
+    /// <summary>World-space canvases are laid out in world units and seen through the camera; the others are already in screen pixels.</summary>
+    private IRenderer CanvasTarget(IRenderer renderer, Camera cam, ICanvasPass pass) =>
+        pass is Canvas canvas && canvas.rootCanvas.renderMode == RenderMode.WorldSpace
+            ? _projected.Bind(renderer, cam, canvas.transform.position)
+            : renderer;
 
     private void CollectEntries(Camera cam, RenderLists lists)
     {

@@ -8,7 +8,7 @@ namespace Hexbloom.Engine;
 /// graphic's texture, the material's effect and blend, and the colour
 /// colour × draw-time tint × canvas-group alpha × material tint.
 /// </summary>
-public abstract class Graphic : UIBehaviour
+public abstract class Graphic : UIBehaviour, IAnimatedColor
 {
     private Color _color = Color.white;
     private CanvasRenderer _canvasRenderer = new();

@@ -6,7 +6,7 @@ namespace Hexbloom.Engine;
 /// Draws a sprite (or flat colour without one) over its rect: stretched, nine-sliced by the sprite's
 /// border, tiled, or partly filled (horizontally, vertically or radially).
 /// </summary>
-public class Image : MaskableGraphic, ILayoutElement
+public class Image : MaskableGraphic, ILayoutElement, IAnimatedSprite
 {
     public enum Type { Simple = 0, Sliced = 1, Tiled = 2, Filled = 3 }
 
