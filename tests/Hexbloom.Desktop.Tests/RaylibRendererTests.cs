@@ -1,0 +1,183 @@
+using System.Numerics;
+using Hexbloom.Engine;
+using Hexbloom.Engine.Raylib;
+
+namespace Hexbloom.Desktop.Tests;
+
+/// <summary>
+/// The raylib renderer drawing into render textures on the GPU, read back: engine coordinates and texture
+/// coordinates both count from the bottom-left, whatever the source of the texture.
+/// </summary>
+public sealed class RaylibRendererTests : IClassFixture<RaylibWindowFixture>
+{
+    private static readonly Color32 Red = new(255, 0, 0, 255);
+    private static readonly Color32 Blue = new(0, 0, 255, 255);
+    private static readonly Color32 White = new(255, 255, 255, 255);
+    private readonly RaylibWindowFixture _fixture;
+
+    public RaylibRendererTests(RaylibWindowFixture fixture) => _fixture = fixture;
+
+    private static Vertex2D[] Quad(float x0, float y0, float x1, float y1, Color color) =>
+    [
+        new(new(x0, y0), new(0, 0), color), new(new(x1, y0), new(1, 0), color), new(new(x1, y1), new(1, 1), color),
+        new(new(x0, y0), new(0, 0), color), new(new(x1, y1), new(1, 1), color), new(new(x0, y1), new(0, 1), color),
+    ];
+
+    /// <summary>Draws into a fresh 8 × 8 target inside a frame and reads it back, bottom row first.</summary>
+    private Color32[] DrawInto(Action<RaylibRenderer, RenderTexture> draw, int size = 8)
+    {
+        var p = _fixture.platform;
+        var rt = new RenderTexture(size, size) { filterMode = FilterMode.Point };
+        p.Renderer.BeginFrame(p.Window.width, p.Window.height, Color.black);
+        p.Renderer.BeginTarget(rt, Color.clear);
+        draw(p.Renderer, rt);
+        p.Renderer.EndTarget();
+        var pixels = p.Renderer.ReadPixels(rt);
+        p.Renderer.EndFrame();
+        p.Window.Present();
+        Assert.NotNull(pixels);
+        return pixels!;
+    }
+
+    private static Color32 At(Color32[] px, int x, int y, int size = 8) => px[y * size + x];
+
+    [DisplayFact]
+    public void DrawTriangles_FlatQuadBottomLeft_LandsInBottomRowsLeftColumns()
+    {
+        var px = DrawInto((r, _) => r.DrawTriangles(null, Quad(0, 0, 4, 4, Color.red)));
+
+        Assert.Equal(Red, At(px, 0, 0));
+        Assert.Equal(Red, At(px, 3, 3));
+        Assert.Equal(0, At(px, 7, 7).a);
+        Assert.Equal(0, At(px, 5, 0).a);
+        Assert.Equal(0, At(px, 0, 5).a);
+    }
+
+    private static Color32[] BottomRedTopBlue()
+    {
+        var pixels = new Color32[4];
+        pixels[0] = pixels[1] = Red;
+        pixels[2] = pixels[3] = Blue;
+        return pixels;
+    }
+
+    [DisplayFact]
+    public void DrawTriangles_TextureFromPixelsAndFromFile_KeepBottomRowAtTheBottom()
+    {
+        var made = new Texture2D(2, 2) { filterMode = FilterMode.Point };
+        made.SetPixels32(BottomRedTopBlue());
+        made.Apply();
+        var file = Path.Combine(Directory.CreateTempSubdirectory("hexbloom-tex-").FullName, "two.png");
+        File.WriteAllBytes(file, PngCodec.Encode(BottomRedTopBlue(), 2, 2));
+        var loaded = Texture2D.FromFile(file);
+        loaded.filterMode = FilterMode.Point;
+
+        foreach (var tex in new[] { made, loaded })
+        {
+            var px = DrawInto((r, _) => r.DrawTriangles(tex, Quad(0, 0, 8, 8, Color.white)));
+            Assert.Equal(Red, At(px, 1, 1));
+            Assert.Equal(Blue, At(px, 6, 6));
+        }
+    }
+
+    [DisplayFact]
+    public void DrawTriangles_TexturePixelsChanged_AreUploadedAgain()
+    {
+        var tex = new Texture2D(1, 1) { filterMode = FilterMode.Point };
+        tex.SetPixels32([Red]);
+        tex.Apply();
+        DrawInto((r, _) => r.DrawTriangles(tex, Quad(0, 0, 8, 8, Color.white)));
+        tex.SetPixels32([Blue]);
+        tex.Apply();
+
+        var px = DrawInto((r, _) => r.DrawTriangles(tex, Quad(0, 0, 8, 8, Color.white)));
+
+        Assert.Equal(Blue, At(px, 4, 4));
+    }
+
+    [DisplayFact]
+    public void DrawTriangles_RenderTextureAsSource_KeepsItsOrientation()
+    {
+        var source = new RenderTexture(8, 8) { filterMode = FilterMode.Point };
+        var p = _fixture.platform;
+        p.Renderer.BeginFrame(p.Window.width, p.Window.height, Color.black);
+        p.Renderer.BeginTarget(source, Color.clear);
+        p.Renderer.DrawTriangles(null, Quad(0, 0, 8, 4, Color.red));
+        p.Renderer.EndTarget();
+        p.Renderer.EndFrame();
+        p.Window.Present();
+
+        var px = DrawInto((r, _) => r.DrawTriangles(source, Quad(0, 0, 8, 8, Color.white)));
+
+        Assert.Equal(Red, At(px, 3, 1));
+        Assert.Equal(0, At(px, 3, 6).a);
+    }
+
+    [DisplayFact]
+    public void PushClip_Nested_DrawsOnlyInTheIntersection()
+    {
+        var px = DrawInto((r, _) =>
+        {
+            r.PushClip(new Rect(0, 0, 4, 8));
+            r.PushClip(new Rect(2, 0, 6, 4));
+            r.DrawTriangles(null, Quad(0, 0, 8, 8, Color.white));
+            r.PopClip();
+            r.PopClip();
+            // Both popped: the whole target is open again.
+            r.DrawTriangles(null, Quad(7, 7, 8, 8, Color.blue));
+        });
+
+        Assert.Equal(White, At(px, 2, 0));
+        Assert.Equal(White, At(px, 3, 3));
+        Assert.Equal(0, At(px, 1, 1).a);
+        Assert.Equal(0, At(px, 4, 1).a);
+        Assert.Equal(0, At(px, 3, 4).a);
+        Assert.Equal(Blue, At(px, 7, 7));
+    }
+
+    [DisplayFact]
+    public void DrawTriangles_BlendAndEffect_MixAsAsked()
+    {
+        var px = DrawInto((r, _) =>
+        {
+            r.DrawTriangles(null, Quad(0, 0, 4, 8, Color.red));
+            r.DrawTriangles(null, Quad(0, 0, 4, 8, Color.green), BlendMode.Additive);
+            r.DrawTriangles(null, Quad(4, 0, 8, 8, Color.red), effect: RenderEffect.Grayscale);
+        });
+
+        var added = At(px, 1, 1);
+        Assert.True(added.r > 250 && added.g > 250 && added.b < 5, $"additive gave {added.r},{added.g},{added.b}");
+        var grey = At(px, 6, 1);
+        Assert.True(grey.r == grey.g && grey.g == grey.b && grey.r is > 60 and < 90, $"greyscale gave {grey.r},{grey.g},{grey.b}");
+    }
+
+    [DisplayFact]
+    public void DrawText_TopLeftCorner_InksTheTopOfTheTarget()
+    {
+        var font = new Hexbloom.Engine.Font(Path.Combine(EngineOptions.FindContentRoot(), "fonts", "DejaVuSans.ttf"));
+        var size = _fixture.platform.Renderer.MeasureText(font, "Hé★", 20);
+
+        var px = DrawInto((r, _) => r.DrawText(font, "Hé★", new Vector2(2, 30), 20, Color.white), size: 32);
+
+        Assert.True(size.X > 20 && size.Y >= 19, $"measured {size}");
+        int Ink(int fromRow, int toRow) => Enumerable.Range(fromRow, toRow - fromRow).Sum(y => Enumerable.Range(0, 32).Count(x => At(px, x, y, 32).a > 128));
+        Assert.True(Ink(12, 32) > 20, "no text below the top-left corner");
+        Assert.Equal(0, Ink(0, 8));
+    }
+
+    [DisplayFact]
+    public void DrawText_FontFileRaylibCannotRead_ThrowsNamingIt()
+    {
+        var path = Path.Combine(Directory.CreateTempSubdirectory("hexbloom-font-").FullName, "Broken.ttf");
+        File.WriteAllText(path, "not a font");
+        var font = new Hexbloom.Engine.Font(path);
+        var p = _fixture.platform;
+
+        p.Renderer.BeginFrame(p.Window.width, p.Window.height, Color.black);
+        var e = Assert.Throws<InvalidDataException>(() => p.Renderer.DrawText(font, "x", Vector2.Zero, 16, Color.white));
+        p.Renderer.EndFrame();
+        p.Window.Present();
+
+        Assert.Contains(path, e.Message);
+    }
+}
