@@ -8,6 +8,7 @@ namespace Hexbloom.Desktop.Tests;
 /// The raylib renderer drawing into render textures on the GPU, read back: engine coordinates and texture
 /// coordinates both count from the bottom-left, whatever the source of the texture.
 /// </summary>
+[Collection("Raylib")]
 public sealed class RaylibRendererTests : IClassFixture<RaylibWindowFixture>
 {
     private static readonly Color32 Red = new(255, 0, 0, 255);
