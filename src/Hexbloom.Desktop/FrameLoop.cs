@@ -41,7 +41,8 @@ public sealed class FrameLoop
         {
             if (_host.TargetFrameRate != _window.targetFrameRate) _window.SetTargetFrameRate(_host.TargetFrameRate);
             var now = clock.Elapsed.TotalSeconds;
-            var dt = frames == 0 ? 1f / Math.Max(1, _window.targetFrameRate) : (float)Math.Clamp(now - last, 0, MaxFrameSeconds);
+            // The first frame has nothing before it to measure: it stands for one frame at the target rate.
+            var dt = frames == 0 ? 1f / (_window.targetFrameRate > 0 ? _window.targetFrameRate : 60) : (float)Math.Clamp(now - last, 0, MaxFrameSeconds);
             last = now;
             elapsed += dt;
             if (_script is not null) _script.now = elapsed;

@@ -47,3 +47,9 @@ catch (StartupException e)
     Console.Error.WriteLine(e.Message);
     return 1;
 }
+catch (Exception e)
+{
+    // Not one of the expected refusals: keep the whole report, it is what a bug report needs.
+    Console.Error.WriteLine($"Hexbloom stopped on an unexpected error: {e}");
+    return 70;
+}

@@ -37,6 +37,8 @@ internal sealed class RaylibFonts : IDisposable
             font.nativeHandle = set;
         }
         if (set.sizes.TryGetValue(bucket, out var loaded)) return loaded;
+        // A font that failed once fails fast afterwards, rather than being read again every frame.
+        if (set.failure is { } known) throw new InvalidDataException(known);
         // Raylib warns about every glyph taller than the nominal size (accented capitals are), which is expected.
         RL.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib_cs.Font made;
@@ -51,7 +53,10 @@ internal sealed class RaylibFonts : IDisposable
         // A file raylib cannot read gives no error, only an empty texture (or the built-in pixel
         // font), and text would quietly look wrong: refuse it here instead.
         if (made.Texture.Id == 0 || made.Texture.Id == RL.GetFontDefault().Texture.Id)
-            throw new InvalidDataException($"Could not load the font {font.path}.");
+        {
+            set.failure = $"Could not load the font {font.path}.";
+            throw new InvalidDataException(set.failure);
+        }
         RL.SetTextureFilter(made.Texture, TextureFilter.Bilinear);
         set.sizes[bucket] = made;
         _loaded.Add(made);
@@ -81,5 +86,6 @@ internal sealed class RaylibFonts : IDisposable
     {
         public readonly RaylibFonts owner = owner;
         public readonly Dictionary<int, Raylib_cs.Font> sizes = new();
+        public string? failure;
     }
 }
