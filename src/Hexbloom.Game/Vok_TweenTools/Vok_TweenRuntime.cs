@@ -47,6 +47,8 @@ public class Vok_TweenRuntime : Behaviour
     public bool _isRewind;
 
     private float _lastValue = float.NaN;
+    // Counts plays and restarts, so that a frame can tell that a handler it ran started another one.
+    private int _playId;
 
     public bool isPlaying => _isPlaying;
     public float previewValue => _previewValue;
@@ -78,11 +80,13 @@ public class Vok_TweenRuntime : Behaviour
     {
         if (!_isPlaying) return;
         var v = Sample(out var ended);
+        var play = _playId;
         // The last values and the events due this frame land before the finish callbacks run, so a
         // callback that starts the next play is not overwritten by the end of the old one.
         PlayAtTime(v);
         InvokeRuntimeEvent(v * animationTime);
-        if (ended) StopPlay();
+        // An event handler may have stopped or restarted the play: the old play's end is then no longer due.
+        if (ended && play == _playId) StopPlay();
     }
 
     protected override void OnCloned(Component original)
@@ -141,6 +145,7 @@ public class Vok_TweenRuntime : Behaviour
 
     private void BeginPlay()
     {
+        _playId++;
         _lastValue = float.NaN;
         ResetRuntimeEvent();
         foreach (var t in tweens) t?.Play();
@@ -176,6 +181,7 @@ public class Vok_TweenRuntime : Behaviour
 
     public virtual void StopPlay()
     {
+        _playId++;
         switch (playType)
         {
             case PlayType.Loop:
@@ -219,8 +225,10 @@ public class Vok_TweenRuntime : Behaviour
     public void InvokeRuntimeEvent(float timeV)
     {
         if (!float.IsFinite(timeV)) return;
-        // Index loop: a handler may restart the play (clearing the flags) or add events.
-        for (var i = 0; i < runtimeEvent.Count; i++)
+        var play = _playId;
+        // Index loop: a handler may add events, or stop or restart the play, after which the events
+        // still due belong to a play that is over.
+        for (var i = 0; i < runtimeEvent.Count && play == _playId; i++)
         {
             var e = runtimeEvent[i];
             if (e.m_isInvoke || e.m_Event is null || e.m_Event.m_eventTime > timeV) continue;

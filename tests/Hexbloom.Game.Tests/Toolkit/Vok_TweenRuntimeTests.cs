@@ -235,6 +235,69 @@ public sealed class Vok_TweenRuntimeTests
         Assert.Equal(new[] { "early", "tieA", "tieB" }, fired);
     }
 
+    private static Vok_TweenRuntime WithEvents(Vok_TweenRuntime.PlayType type, params TimelineEvent[] events) =>
+        ToolkitFixture.Build<Vok_TweenRuntime>("timeline", t =>
+        {
+            t.playType = type;
+            t.animationTime = 1f;
+            t.tweens.Add(Move(A, B));
+            t._timelineEvents = events;
+        });
+
+    [Fact]
+    public void TimelineEvents_HandlerRestartsThePlay_LaterEventsWaitForTheirTimeInTheNewPlay()
+    {
+        using var host = HeadlessHost.Create(render: false);
+        var fired = new List<string>();
+        Vok_TweenRuntime? timeline = null;
+        var restarted = false;
+        timeline = WithEvents(Vok_TweenRuntime.PlayType.Once,
+            new TimelineEvent(0.1f, () =>
+            {
+                fired.Add("restart");
+                if (restarted) return;
+                restarted = true;
+                timeline!.Play();
+            }),
+            new TimelineEvent(0.2f, () => fired.Add("b")));
+        host.Step(0.3f);
+        Assert.Equal(new[] { "restart" }, fired);
+        host.Step(0.15f);
+        Assert.Equal(new[] { "restart", "restart" }, fired);
+        host.Step(0.1f);
+        Assert.Equal(new[] { "restart", "restart", "b" }, fired);
+    }
+
+    [Fact]
+    public void TimelineEvents_HandlerAtTheEndChainsOrStopsThePlay_TheOldEndDoesNotStopItAgain()
+    {
+        using var host = HeadlessHost.Create(render: false);
+        var finishes = 0;
+        var chains = 0;
+        Vok_TweenRuntime? chained = null;
+        chained = WithEvents(Vok_TweenRuntime.PlayType.Once, new TimelineEvent(1f, () =>
+        {
+            // The last event starts the next round of the same timeline.
+            if (chains++ == 0) chained!.Play();
+        }));
+        chained.AddOnFinished(() => finishes++);
+        host.StepSeconds(1.1f, Dt);
+        Assert.Equal(1, chains);
+        Assert.True(chained.isPlaying);
+        Assert.Equal(0, finishes);
+        host.StepSeconds(1.1f, Dt);
+        Assert.Equal(2, chains);
+        Assert.False(chained.isPlaying);
+        Assert.Equal(1, finishes);
+
+        var stops = 0;
+        Vok_TweenRuntime? stopping = null;
+        stopping = WithEvents(Vok_TweenRuntime.PlayType.Once, new TimelineEvent(1f, () => stopping!.StopPlay()));
+        stopping.AddOnFinished(() => stops++);
+        host.StepSeconds(1.5f, Dt);
+        Assert.Equal(1, stops);
+    }
+
     [Fact]
     public void Init_SetsEveryTweenOntoTheTimelinesOwnObject()
     {
