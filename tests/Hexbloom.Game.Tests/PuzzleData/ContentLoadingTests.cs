@@ -87,6 +87,10 @@ public class ContentLoadingTests
             "Levels/000.json goals[0].count: the goal asks for 3 'gem' but the board holds 1 and no event places more"
         },
         {
+            "SaveItem level with an empty goal list", "Levels/000.json", ContentFixture.Level(0, goals: "[]"),
+            "Levels/000.json goals: a SaveItem level needs goals"
+        },
+        {
             "level of a kind that has none", "Levels/000.json", ContentFixture.Level(0, rows: "\"r:1 r g\", \" r r\""),
             "Levels/000.json rows[0][0]: 'r:1': 'red' has no level 1 (levels 0 to 0)"
         },

@@ -173,7 +173,8 @@ internal static partial class LevelReader
 
     private static void ReadGoals(ContentContext ctx, ContentNode node, GameLevel level)
     {
-        foreach (var (element, entry) in node.Array("goals"))
+        var goals = node.Array("goals");
+        foreach (var (element, entry) in goals)
         {
             var g = ContentNode.Object(element, node.file, entry, node.problems);
             if (g is null) continue;
@@ -195,7 +196,9 @@ internal static partial class LevelReader
             level.m_levelGoals.Add(new GameLevelGoal(item, count));
             level.m_itemTargetTotal += count;
         }
-        if (level.m_completeType == GameLevelCompleteType.SaveItem && level.m_levelGoals.Count == 0 && !node.Has("goals"))
+        // With no goals a SaveItem level would count as won at its first round end; an empty list is as
+        // wrong as a missing one. Goals that failed their own checks have their problems already.
+        if (level.m_completeType == GameLevelCompleteType.SaveItem && goals.Count == 0)
             node.Problem(node.Entry("goals"), "a SaveItem level needs goals");
     }
 
