@@ -14,6 +14,8 @@ internal static class PlayerDataFile
 {
     public const string BrokenMarker = ".broken-";
 
+    private static readonly byte[] s_utf8Bom = { 0xEF, 0xBB, 0xBF };
+
     /// <summary>What a load found. <see cref="data"/> is null when there is no progress to load.</summary>
     public readonly record struct LoadResult(PlayerData? data, string? text, string? source);
 
@@ -95,9 +97,11 @@ internal static class PlayerDataFile
             reason = "the file is empty";
             return false;
         }
+        // A file re-saved by a text editor may start with a byte-order mark; the record after it is still good.
+        var start = bytes.AsSpan().StartsWith(s_utf8Bom) ? s_utf8Bom.Length : 0;
         try
         {
-            text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+            text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes, start, bytes.Length - start);
         }
         catch (DecoderFallbackException)
         {

@@ -112,6 +112,22 @@ public sealed class SaveFileRecoveryTests
     }
 
     [Fact]
+    public void Init_RecordWithByteOrderMark_LoadsAsItIs()
+    {
+        using var game = new ProgressGame(start: false);
+        // What a text editor leaves after the player touched the file: the mark, then a good record.
+        File.WriteAllBytes(game.saveFile, new byte[] { 0xEF, 0xBB, 0xBF }.Concat(Text(GoodRecord(55))).ToArray());
+
+        var player = game.StartUp();
+
+        Assert.Equal(55, player.coin);
+        Assert.Equal(1, player.GetDecorationSelectIndex("bench"));
+        Assert.False(player.isFirstOpened);
+        Assert.Empty(game.warnings);
+        Assert.Empty(Directory.GetFiles(game.dataPath, "playerData.json*.broken-*"));
+    }
+
+    [Fact]
     public void Init_DamagedFileSetAside_BackupUsedAgainOnTheNextStartWithoutAChange()
     {
         using var game = new ProgressGame(start: false);
