@@ -1,0 +1,196 @@
+using System.Numerics;
+using Hexbloom.Engine;
+
+namespace Hexbloom.Game;
+
+/// <summary>
+/// The play scene ("Game"): the board camera and canvas, the board's root with its scroll tween, the
+/// ground under the board, the movement planes, the item pool, the board object template and the
+/// play controller, with the values the scene gives them.
+/// </summary>
+public static partial class PlaySceneBuilder
+{
+    public const string SceneName = "Game";
+
+    /// <summary>The board canvas's reference size at 9:16; the movement panel grows its height on taller screens.</summary>
+    public static readonly Vector2 ReferenceResolution = new(1080, 2500);
+
+    public static void Register(SceneManager scenes) => scenes.Register(SceneName, Build);
+
+    public static void Build(Scene scene)
+    {
+        ChooseLaunchLevel();
+
+        // Built switched off so that every reference is in place before any component wakes;
+        // the controller, last in the tree, wakes after the panel and the pool it calls.
+        var root = new GameObject("PlayScene");
+        root.SetActive(false);
+        var look = PlaySceneLook.For(GameController.getAssetGameLevel?.groundSetting?.settingName);
+
+        var cameraObject = new GameObject("ItemCamera");
+        cameraObject.transform.SetParent(root.transform, false);
+        cameraObject.transform.localPosition = new Vector3(0, 0, -100);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.orthographic = true;
+        camera.orthographicSize = ReferenceResolution.Y * 0.5f;
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.backgroundColor = look.skyBottom;
+        cameraObject.AddComponent<GameItemCamera>();
+        PositionTween(cameraObject);
+
+        var moveCameraObject = new GameObject("MoveItemCamera");
+        moveCameraObject.transform.SetParent(root.transform, false);
+        var moveCamera = moveCameraObject.AddComponent<Camera>();
+        moveCamera.orthographic = true;
+        moveCamera.depth = 1;
+        // The movement plane is drawn inline with the board canvas; this camera only keeps its place.
+        moveCamera.clearFlags = CameraClearFlags.Nothing;
+        moveCamera.cullingMask = 0;
+
+        var canvasObject = GameObject.CreateUI("ItemCanvas", root.transform);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.ScreenSpaceCamera;
+        canvas.worldCamera = camera;
+        var scaler = canvasObject.AddComponent<CanvasScaler>();
+        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = ReferenceResolution;
+        scaler.screenMatchMode = CanvasScaler.ScreenMatchMode.Expand;
+
+        var sky = Stretched("Background", canvasObject.transform).AddComponent<Image>();
+        sky.sprite = TitleCardArt.Gradient(look.skyBottom, look.skyTop);
+        sky.raycastTarget = false;
+
+        var view = GameObject.CreateUI("View", canvasObject.transform);
+        var cameraView = view.AddComponent<PlaySceneCameraView>();
+        cameraView.viewCamera = cameraObject.transform;
+        cameraView.view = view.transform;
+
+        var groundObject = GameObject.CreateUI("Ground", view.transform);
+        var itemRoot = (RectTransform)GameObject.CreateUI("ItemRoot", view.transform).transform;
+        PositionTween(itemRoot.gameObject);
+        BuildGround(groundObject, itemRoot, look);
+
+        var openTopRoot = GameObject.CreateUI("OpenTopRoot", itemRoot);
+        var openTopIcon = Sized("OpenTopIcon", openTopRoot.transform, new Vector2(120, 120));
+        var openTopImage = openTopIcon.AddComponent<Image>();
+        openTopImage.sprite = UiSprite("marker_ring");
+        openTopImage.color = new Color(1f, 0.84f, 0.3f, 1f);
+
+        var hitPos = Sized("HitPosImage", view.transform, new Vector2(128, 128)).AddComponent<Image>();
+        hitPos.sprite = UiSprite("marker_ring");
+        hitPos.raycastTarget = false;
+        var bombHitPos = Sized("BombHitPosImage", hitPos.transform, new Vector2(384, 384));
+        var bombImage = bombHitPos.AddComponent<Image>();
+        bombImage.sprite = UiSprite("marker_ring");
+        bombImage.color = new Color(1f, 0.45f, 0.3f, 0.8f);
+
+        var moveItemPlanel = (RectTransform)GameObject.CreateUI("MoveItemPlanel", view.transform).transform;
+
+        var panelObject = new GameObject("GameItemPanel");
+        panelObject.transform.SetParent(root.transform, false);
+        var panel = panelObject.AddComponent<GameItemPanel>();
+        panel.itemPlanel = itemRoot;
+        panel.moveItemPlanel = moveItemPlanel;
+        panel.itemCamera = camera;
+        panel.moveItemCamera = moveCamera;
+        panel.itemCanvasScaler = scaler;
+
+        var poolObject = new GameObject("ItemObjectMangerPool");
+        poolObject.transform.SetParent(root.transform, false);
+        poolObject.transform.position = GameItemPool.PoolPosition;
+        poolObject.AddComponent<GameItemPool>();
+
+        var template = BuildItemTemplate(root.transform);
+
+        var controllerObject = new GameObject("GameController");
+        controllerObject.transform.SetParent(root.transform, false);
+        var controller = controllerObject.AddComponent<GameController>();
+        controller.gameItem = template;
+        controller.itemRoot = itemRoot;
+        controller.openTopRoot = openTopRoot;
+        controller.openTopIcon = openTopIcon.transform;
+        controller.itemCamera = camera;
+        controller.itemCanvas = scaler;
+        controller.hitPosImage = hitPos;
+        controller.bombHitPosImage = bombHitPos;
+        controller.magicPotionItem = GameSetting.current?.itemManager.GetItemByName("magic_potion");
+
+        root.SetActive(true);
+    }
+
+    /// <summary>Plays the level the program was started with, once; later loads play what the game chose.</summary>
+    private static void ChooseLaunchLevel()
+    {
+        if (GameLaunchOptions.level is not { } number) return;
+        GameLaunchOptions.level = null;
+        var manager = GameSetting.current?.gameLevelManager;
+        var level = manager?.GetGameLevel(number - 1);
+        if (level is null)
+        {
+            Debug.LogError($"--level {number}: there is no such level (the game has {manager?.levelCount ?? 0}); playing the first level.");
+            return;
+        }
+        GameController.SetGameLevel(level);
+    }
+
+    private static void BuildGround(GameObject groundObject, Transform itemRoot, PlaySceneLook look)
+    {
+        var shadowObject = GameObject.CreateUI("GroundShadow", groundObject.transform);
+        var shadowImage = shadowObject.AddComponent<Image>();
+        shadowImage.color = look.shadow;
+        shadowImage.raycastTarget = false;
+        var shadow = shadowObject.AddComponent<GroundShadow>();
+        // Few pixels per cell, stretched: the mask's edges blur into a soft shadow of the board's shape.
+        shadow.fineValue = 2;
+
+        var tiles = groundObject.AddComponent<PlayGroundTiles>();
+        tiles.follow = itemRoot;
+        tiles.shadow = shadow;
+        tiles.cellShadowRoot = (RectTransform)GameObject.CreateUI("Shadows", groundObject.transform).transform;
+        tiles.cellShadowSprite = Resources.Load<Sprite>("Sprites/Ground/shadow");
+        tiles.cellShadowColor = look.cellShadow;
+        tiles.tileRoot = (RectTransform)GameObject.CreateUI("Tiles", groundObject.transform).transform;
+        tiles.edgeRoot = (RectTransform)GameObject.CreateUI("Edges", groundObject.transform).transform;
+        tiles.altTint = look.altTile;
+        tiles.dropIconSprite = Resources.Load<Sprite>("Sprites/Ground/drop_icon");
+
+        var notes = GameObject.CreateUI("Notes", groundObject.transform);
+        var itemRootNotes = notes.AddComponent<GameItemRoot>();
+        var lineNote = Sized("LineNote", notes.transform, new Vector2(22, 22)).AddComponent<Image>();
+        lineNote.sprite = UiSprite("aim_dot");
+        lineNote.color = look.note;
+        lineNote.raycastTarget = false;
+        itemRootNotes.lineNote = lineNote;
+        itemRootNotes.noteRoot = notes.transform;
+    }
+
+    /// <summary>A switched-off tween of its object's local position, which code aims and plays.</summary>
+    private static void PositionTween(GameObject go)
+    {
+        var tween = go.AddComponent<Vok_TweenRuntime>();
+        tween.awakePlay = false;
+        tween.playType = Vok_TweenRuntime.PlayType.Once;
+        tween.animationTime = 0.5f;
+        tween.tweens.Add(new Vok_Tween { _tweenType = Vok_TweenType.PositionTween });
+    }
+
+    private static Sprite? UiSprite(string name) => Resources.Load<Sprite>("Sprites/UI/" + name);
+
+    private static GameObject Stretched(string name, Transform parent)
+    {
+        var go = GameObject.CreateUI(name, parent);
+        var rt = go.rectTransform!;
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = Vector2.One;
+        rt.offsetMin = Vector2.Zero;
+        rt.offsetMax = Vector2.Zero;
+        return go;
+    }
+
+    private static GameObject Sized(string name, Transform parent, Vector2 size)
+    {
+        var go = GameObject.CreateUI(name, parent);
+        go.rectTransform!.sizeDelta = size;
+        return go;
+    }
+}
