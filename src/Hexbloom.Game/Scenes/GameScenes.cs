@@ -14,5 +14,6 @@ public static class GameScenes
     {
         scenes.Register(Title, TitleCardSceneBuilder.Build);
         GallerySceneBuilder.Register(scenes);
+        PlaySceneBuilder.Register(scenes);
     }
 }
