@@ -229,4 +229,76 @@ public sealed class GUI_ComponentTests
         ui.host.StepSeconds(0.5f);
         Assert.Equal(0f, content.localPosition.Y);
     }
+    [Fact]
+    public void BoxButtons_TextBoxReplacesItsHandlerAndValueUIAddsListeners()
+    {
+        using var ui = new ToolkitUi();
+        var box = ui.Rect("box", new Vector2(-150, 0), new Vector2(200, 60)).gameObject.AddComponent<GUI_TextBox>();
+        var more = ui.Rect("more", Vector2.Zero, new Vector2(60, 60), box.transform).gameObject;
+        more.AddComponent<Image>();
+        box.moreButton = more.AddComponent<GUI_Button>();
+        box.textIcon = ui.Rect("icon", new Vector2(-60, 0), new Vector2(40, 40), box.transform).gameObject.AddComponent<Image>();
+        var heart = Sprite(12, 12);
+        box.SetIcon(heart);
+        Assert.Same(heart, box.textIcon.sprite);
+        var calls = new List<string>();
+        box.AddButtonListener(_ => calls.Add("first"));
+        box.AddButtonListener(go => calls.Add("second " + go.name));
+
+        var valueRt = ui.Rect("value", new Vector2(150, 0), new Vector2(200, 60));
+        valueRt.gameObject.SetActive(false);
+        var value = valueRt.gameObject.AddComponent<GUI_ValueUI>();
+        var eventGo = ui.Rect("event", Vector2.Zero, new Vector2(60, 60), valueRt).gameObject;
+        eventGo.AddComponent<Image>();
+        value.eventButton = eventGo.AddComponent<GUI_Button>();
+        value.showEventButton = true;
+        valueRt.gameObject.SetActive(true);
+        value.SetButtonEvent(() => calls.Add("value A"));
+        value.SetButtonEvent(() => calls.Add("value B"));
+        ui.Step();
+
+        ui.Click(new Vector2(270 - 150, 480));
+        ui.Click(new Vector2(270 + 150, 480));
+        Assert.Equal(new[] { "second more", "value A", "value B" }, calls);
+    }
+
+    [Fact]
+    public void TagItem_SelectAndUnselect_PaintBackgroundIconAndText()
+    {
+        using var host = HeadlessHost.Create(render: false);
+        var go = GameObject.CreateUI("tab");
+        var item = go.AddComponent<TagItem>();
+        item.tagBg = go.AddComponent<Image>();
+        item.tagIcon = GameObject.CreateUI("icon", go.transform).AddComponent<Image>();
+        item.tagText = GameObject.CreateUI("text", go.transform).AddComponent<Text>();
+        item.Select();
+        Assert.Equal(new Color(1f, 1f, 1f, 1f), item.tagBg.color);
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), item.tagIcon.color);
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), item.tagText.color);
+        item.Unselect();
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), item.tagBg.color);
+        Assert.Equal(new Color(1f, 1f, 1f, 1f), item.tagIcon.color);
+        Assert.Equal(new Color(1f, 1f, 1f, 1f), item.tagText.color);
+        Assert.Null(item.button);
+        var button = go.AddComponent<Button>();
+        item.m_button = null;
+        Assert.Same(button, item.button);
+    }
+
+    [Fact]
+    public void DragPanel_CenterOn_PutsTheChildAtTheContentsOrigin()
+    {
+        using var ui = new ToolkitUi();
+        var view = ui.Rect("view", Vector2.Zero, new Vector2(400, 600));
+        var content = ui.Rect("content", Vector2.Zero, new Vector2(400, 2000), view);
+        content.localPosition = new Vector3(30, 200, 5);
+        var row = ui.Rect("row", Vector2.Zero, new Vector2(400, 100), content);
+        row.localPosition = new Vector3(10, -700, 0);
+        var drag = view.gameObject.AddComponent<GUI_DragPanel>();
+        drag.moveContent = content;
+        drag.SetMaxMin(0f, 1000f);
+        drag.CenterOn(row);
+        Assert.Equal(new Vector3(0, 700, 0), content.localPosition);
+        Assert.False(drag.isMove);
+    }
 }

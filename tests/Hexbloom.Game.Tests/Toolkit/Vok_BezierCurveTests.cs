@@ -74,4 +74,48 @@ public sealed class Vok_BezierCurveTests
         curve.transform.position = new Vector3(-3, 2, 0);
         Assert.Equal(new Vector3(-3, 2, 0), curve.GetPointInCurve(0.5f));
     }
+    [Fact]
+    public void LineRender_DrawsEvenStepsAndRedrawsWhenItsObjectMoves()
+    {
+        using var host = HeadlessHost.Create(render: false);
+        var curve = BezierFixture.Line(Vector3.Zero, new Vector3(1, 0, 0));
+        var go = curve.gameObject;
+        go.SetActive(false);
+        var line = go.AddComponent<LineRenderer>();
+        var render = go.AddComponent<Vok_BezierCurveLineRender>();
+        render.bezierCurve = curve;
+        go.SetActive(true);
+
+        // About one point every 0.1 along a curve 1 long.
+        Assert.InRange(line.positionCount, 11, 12);
+        AssertNear(Vector3.Zero, line.GetPosition(0));
+        AssertNear(new Vector3(1, 0, 0), line.GetPosition(line.positionCount - 1));
+        var gap = Vector3.Distance(line.GetPosition(0), line.GetPosition(1));
+        for (var i = 1; i < line.positionCount; i++)
+            Assert.Equal(gap, Vector3.Distance(line.GetPosition(i - 1), line.GetPosition(i)), 1e-3f);
+
+        go.transform.position = new Vector3(0, 5, 0);
+        host.Step(1 / 60f);
+        AssertNear(new Vector3(0, 5, 0), line.GetPosition(0));
+        AssertNear(new Vector3(1, 5, 0), line.GetPosition(line.positionCount - 1));
+    }
+
+    [Fact]
+    public void BezierTest_RunsAlongTheCurveAndTurnsBackAtTheEnd()
+    {
+        using var host = HeadlessHost.Create(render: false);
+        var curve = BezierFixture.Line(Vector3.Zero, new Vector3(10, 0, 0));
+        var runner = new GameObject("runner").AddComponent<BezierTest>();
+        runner.curve = curve;
+        runner.t = 0.99f;
+        // A frame of 0.2 s advances t by 0.02: past the end, so the runner turns back.
+        host.Step(0.2f);
+        AssertNear(new Vector3(9.9f, 0, 0), runner.transform.position, 0.05f);
+        Assert.Equal(-1f, runner.speed);
+        Assert.Equal(1f, runner.t);
+        host.Step(0.2f);
+        AssertNear(new Vector3(10, 0, 0), runner.transform.position);
+        host.Step(0.2f);
+        AssertNear(new Vector3(9.8f, 0, 0), runner.transform.position, 0.05f);
+    }
 }

@@ -78,4 +78,28 @@ public sealed class Vok_TweenBaseTests
         Assert.Equal(90f, tween.transform.localEulerAngles.Z, 0.01f);
         Assert.Equal(1, finished);
     }
+    [Fact]
+    public void PositionTween_CurrentValueHelpers_CopyBetweenTheObjectAndTheEnds()
+    {
+        using var host = HeadlessHost.Create(render: false);
+        var parent = new GameObject("parent").transform;
+        parent.position = new Vector3(100, 0, 0);
+        var tween = ToolkitFixture.Build<Vok_PositionTween>("moving", t =>
+        {
+            t.awakePlay = false;
+            t.isLocal = false;
+        }, parent);
+        tween.transform.localPosition = new Vector3(1, 2, 0);
+        tween.SetStartToCurrentValue();
+        Assert.Equal(new Vector3(101, 2, 0), tween.fromVector);
+        tween.transform.position = new Vector3(7, 8, 0);
+        tween.SetEndToCurrentValue();
+        Assert.Equal(new Vector3(7, 8, 0), tween.toVector);
+        tween.SetCurrentValueToStart();
+        Assert.Equal(new Vector3(101, 2, 0), tween.transform.position);
+        tween.SetCurrentValueToEnd();
+        Assert.Equal(new Vector3(7, 8, 0), tween.transform.position);
+        tween.isLocal = true;
+        Assert.Equal(new Vector3(-93, 8, 0), tween.value);
+    }
 }
