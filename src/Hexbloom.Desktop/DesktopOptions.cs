@@ -8,7 +8,7 @@ namespace Hexbloom.Desktop;
 /// </summary>
 public sealed class DesktopOptions
 {
-    public const string Usage = "usage: Hexbloom.Desktop [--frames N] [--screenshot PATH] [--scene NAME] [--level N] [--input FILE]";
+    public const string Usage = "usage: Hexbloom.Desktop [--frames N] [--screenshot PATH] [--scene NAME] [--level N] [--input FILE] [--window WxH]";
 
     /// <summary>Quit after this many frames; null runs until the window is closed.</summary>
     public int? frames { get; private init; }
@@ -25,6 +25,9 @@ public sealed class DesktopOptions
     /// <summary>A script of timed pointer actions; an absolute path.</summary>
     public string? inputPath { get; private init; }
 
+    /// <summary>The window's size in pixels (width, height); null opens it at its default portrait size.</summary>
+    public (int width, int height)? windowSize { get; private init; }
+
     public bool showHelp { get; private init; }
 
     /// <summary>Reads the arguments; throws <see cref="UsageException"/> naming the first bad one.</summary>
@@ -32,6 +35,7 @@ public sealed class DesktopOptions
     {
         int? frames = null, level = null;
         string? screenshot = null, scene = null, input = null;
+        (int, int)? window = null;
         var help = false;
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
@@ -60,11 +64,14 @@ public sealed class DesktopOptions
                 case "--input":
                     input = FilePath(flag, Value(args, ref i));
                     break;
+                case "--window":
+                    window = Size(flag, Value(args, ref i));
+                    break;
                 default:
                     throw new UsageException(flag.StartsWith('-') ? $"unknown option '{flag}'." : $"unexpected argument '{flag}'.");
             }
         }
-        return new DesktopOptions { frames = frames, level = level, screenshotPath = screenshot, scene = scene, inputPath = input, showHelp = help };
+        return new DesktopOptions { frames = frames, level = level, screenshotPath = screenshot, scene = scene, inputPath = input, windowSize = window, showHelp = help };
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)
@@ -79,6 +86,20 @@ public sealed class DesktopOptions
         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
             throw new UsageException($"{flag} needs a whole number of at least 1, not '{text}'.");
         return n;
+    }
+
+    // Far beyond any screen, yet small enough that raylib and GL are never handed a silly number.
+    private const int MaxWindowSide = 16384;
+
+    private static (int, int) Size(string flag, string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is > 0 and <= MaxWindowSide && h is > 0 and <= MaxWindowSide)
+            return (w, h);
+        throw new UsageException($"{flag} needs a size WIDTHxHEIGHT in pixels, each from 1 to {MaxWindowSide}, such as 900x700, not '{text}'.");
     }
 
     private static string FilePath(string flag, string text)

@@ -16,7 +16,8 @@ try
     if (DisplayCheck.MissingDisplayReason() is { } noDisplay) throw new PlatformStartException(noDisplay);
     GameLaunchOptions.level = options.level;
 
-    using var platform = RaylibPlatform.Open();
+    var (width, height) = options.windowSize ?? (RaylibWindow.DefaultWidth, RaylibWindow.DefaultHeight);
+    using var platform = RaylibPlatform.Open(width, height);
     var pointer = script is null ? null : new ScriptedPointerInput(platform.Input, script, () => new(platform.Window.width, platform.Window.height));
     using var host = new EngineHost(pointer is null ? platform.Backend : platform.WithInput(pointer),
         new EngineOptions { ContentRoot = content, CatchComponentExceptions = true });

@@ -1,30 +1,34 @@
 using System.Numerics;
 using Hexbloom.Engine;
+using Hexbloom.Engine.Raylib;
 
 namespace Hexbloom.Desktop;
 
 /// <summary>
 /// Drives the pointer from an <see cref="InputScript"/> while the keyboard still comes from the window.
 /// The real mouse is ignored, so a cursor resting over the window cannot disturb a scripted run.
-/// Canvas points are placed in the window by the letterbox of its current size; a press and a release
-/// due in the same frame are both counted.
+/// Canvas points are placed on the engine's screen, whose size <c>screenSize</c> gives: the window's
+/// viewport, which the backend already letterboxes to the reference aspect, so the placement is a plain
+/// scale there, and still centred and fitted on a screen of any other shape. A press and a release due in
+/// the same frame are both counted.
 /// </summary>
 public sealed class ScriptedPointerInput : IInputSource
 {
-    public static readonly Vector2 ReferenceResolution = new(540, 960);
+    /// <summary>The canvas a script's points are given in: the game's portrait reference layout.</summary>
+    public static readonly Vector2 ReferenceResolution = new(RaylibWindow.ReferenceWidth, RaylibWindow.ReferenceHeight);
 
     private readonly IInputSource _keyboard;
     private readonly IReadOnlyList<PointerAction> _actions;
-    private readonly Func<Vector2> _windowSize;
+    private readonly Func<Vector2> _screenSize;
     private int _next;
     private Vector2 _canvasPoint;
     private bool _held;
 
-    public ScriptedPointerInput(IInputSource keyboard, InputScript script, Func<Vector2> windowSize)
+    public ScriptedPointerInput(IInputSource keyboard, InputScript script, Func<Vector2> screenSize)
     {
         _keyboard = keyboard;
         _actions = script.actions;
-        _windowSize = windowSize;
+        _screenSize = screenSize;
         _canvasPoint = ReferenceResolution / 2f;
     }
 
@@ -60,6 +64,6 @@ public sealed class ScriptedPointerInput : IInputSource
         }
         frame.buttonHeld[0] = _held;
         frame.pointerPresent = true;
-        frame.pointerPosition = CanvasLetterbox.CanvasToWindow(_canvasPoint, _windowSize(), ReferenceResolution);
+        frame.pointerPosition = CanvasLetterbox.CanvasToWindow(_canvasPoint, _screenSize(), ReferenceResolution);
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -6,8 +5,10 @@ namespace Hexbloom.Engine.Raylib;
 
 /// <summary>
 /// Reads the mouse (as the pointer, buttons left, right, middle) and the keyboard from raylib, which
-/// gathers the window's events once a frame when the frame is shown. Positions are turned to the
-/// engine's bottom-left origin. Raylib keeps only the state at each event poll, so a press and a
+/// gathers the window's events once a frame when the frame is shown. Positions are turned into the
+/// window's viewport, origin at its bottom-left. A pointer over a letterbox bar is reported as not
+/// present (it hovers and presses nothing) with its position held at the nearest viewport edge, so a
+/// drag carried onto a bar keeps following it and still ends where it is released. Raylib keeps only the state at each event poll, so a press and a
 /// release that both fall between two polls (a few milliseconds apart, far shorter than a click) are
 /// not seen.
 /// </summary>
@@ -15,12 +16,17 @@ public sealed class RaylibInput : IInputSource
 {
     private static readonly MouseButton[] s_buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
+    private readonly RaylibWindow? _window;
+
+    /// <summary>Reads the pointer into <paramref name="window"/>'s viewport; with no window, into the whole raylib window.</summary>
+    public RaylibInput(RaylibWindow? window = null) => _window = window;
+
     public void Poll(InputFrame frame)
     {
         if (!RL.IsWindowReady()) return;
-        var p = RL.GetMousePosition();
-        frame.pointerPosition = new Vector2(p.X, RL.GetScreenHeight() - p.Y);
-        frame.pointerPresent = RL.IsCursorOnScreen();
+        var viewport = _window?.viewport ?? WindowViewport.Whole(RL.GetScreenWidth(), RL.GetScreenHeight());
+        frame.pointerPosition = viewport.PointerFromWindow(RL.GetMousePosition(), out var inside);
+        frame.pointerPresent = inside && RL.IsCursorOnScreen();
         for (var i = 0; i < s_buttons.Length && i < InputFrame.ButtonCount; i++)
         {
             var b = s_buttons[i];

@@ -9,8 +9,8 @@ public sealed class RaylibPlatform : IDisposable
     private RaylibPlatform(RaylibWindow window)
     {
         Window = window;
-        Renderer = new RaylibRenderer();
-        Input = new RaylibInput();
+        Renderer = new RaylibRenderer(window);
+        Input = new RaylibInput(window);
         Audio = new RaylibAudio();
         Backend = new EngineBackend(Window, Renderer, Input, Audio);
     }
@@ -21,9 +21,14 @@ public sealed class RaylibPlatform : IDisposable
     public RaylibAudio Audio { get; }
     public EngineBackend Backend { get; }
 
-    /// <summary>Opens the window; throws <see cref="PlatformStartException"/> with a one-line reason when it cannot.</summary>
-    public static RaylibPlatform Open(int width = RaylibWindow.DefaultWidth, int height = RaylibWindow.DefaultHeight, string title = "Hexbloom") =>
-        new(new RaylibWindow(width, height, title));
+    /// <summary>
+    /// Opens the window at <paramref name="width"/> × <paramref name="height"/> pixels, the game letterboxed in
+    /// it at the aspect of the reference size; throws <see cref="PlatformStartException"/> with a one-line
+    /// reason when it cannot.
+    /// </summary>
+    public static RaylibPlatform Open(int width = RaylibWindow.DefaultWidth, int height = RaylibWindow.DefaultHeight, string title = "Hexbloom",
+        int referenceWidth = RaylibWindow.ReferenceWidth, int referenceHeight = RaylibWindow.ReferenceHeight) =>
+        new(new RaylibWindow(width, height, title, referenceWidth: referenceWidth, referenceHeight: referenceHeight));
 
     /// <summary>The same devices with the input source replaced (a script driving the pointer).</summary>
     public EngineBackend WithInput(IInputSource input) => Backend with { Input = input };

@@ -5,10 +5,11 @@ using RL = Raylib_cs.Raylib;
 namespace Hexbloom.Engine.Raylib;
 
 /// <summary>
-/// Draws the engine's frames with raylib. The engine speaks in pixels with the origin at the bottom-left;
-/// raylib's projection has it at the top-left, so every y is flipped against the height of whatever is
-/// being drawn into (the window or a render texture). The scissor works in GL's own bottom-left pixels,
-/// which are the engine's.
+/// Draws the engine's frames with raylib. The engine speaks in pixels with the origin at the bottom-left
+/// of what it draws into: the window's <see cref="WindowViewport"/> or a render texture. Raylib's projection
+/// has the origin at the window's top-left, so every point is moved by the viewport's corner and its y
+/// flipped. On the window everything is kept inside the viewport by the scissor (GL's own bottom-left
+/// pixels), and the bars around it are filled with <see cref="BarColor"/> each frame.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -16,25 +17,42 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     // across quad draws, and a larger chunk would overflow the batch between checks.
     private const int TrianglesPerChunk = 1024;
 
+    /// <summary>The letterbox bars: near-black, so they read as the window's edge rather than the game's.</summary>
+    public static readonly Hexbloom.Engine.Color BarColor = new Color32(8, 8, 10, 255);
+
+    private readonly RaylibWindow? _window;
+
     private readonly RaylibTextures _textures = new();
     private readonly RaylibFonts _fonts = new();
     private readonly GrayscaleShader _grayscale = new();
     private readonly Stack<TargetState> _targets = new();
     private List<Rect> _clips = new();
-    private int _height;
+    private WindowViewport _surface;
+    private bool _onWindow;
     private Hexbloom.Engine.BlendMode _blend = Hexbloom.Engine.BlendMode.Alpha;
     private RenderEffect _effect = RenderEffect.None;
 
+    /// <summary>
+    /// Draws into <paramref name="window"/>'s viewport; with no window the whole of raylib's window of the
+    /// size given to <see cref="BeginFrame"/> is the game's.
+    /// </summary>
+    public RaylibRenderer(RaylibWindow? window = null) => _window = window;
+
     public void BeginFrame(int width, int height, Hexbloom.Engine.Color clearColor)
     {
-        _height = height;
+        // The window's own viewport wins over the size the engine read: a resize may land in between.
+        _surface = _window?.viewport ?? WindowViewport.Whole(Math.Max(1, width), Math.Max(1, height));
+        _onWindow = true;
         _targets.Clear();
         _clips.Clear();
         RL.BeginDrawing();
-        RL.ClearBackground(ToRaylib(clearColor));
         // Flipping y reverses the winding of everything drawn, and the engine sends either winding.
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableScissorTest();
+        if (!_surface.fillsWindow) RL.ClearBackground(ToRaylib(BarColor));
+        // The clear obeys the scissor, which from here on holds the frame inside the viewport.
+        ApplyClip();
+        RL.ClearBackground(ToRaylib(clearColor));
     }
 
     public void EndFrame()
@@ -48,6 +66,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             ApplyClip();
         }
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
     }
 
     public void DrawTriangles(Texture? texture, ReadOnlySpan<Vertex2D> vertices, Hexbloom.Engine.BlendMode blend = Hexbloom.Engine.BlendMode.Alpha, RenderEffect effect = RenderEffect.None)
@@ -57,7 +76,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var id = texture is null ? Rlgl.GetTextureIdDefault() : _textures.Resolve(texture);
         SetBlend(blend);
         SetEffect(effect);
-        float h = _height;
+        float ox = _surface.x, oy = _surface.y + _surface.height;
         for (var start = 0; start < count; start += TrianglesPerChunk * 3)
         {
             var end = Math.Min(count, start + TrianglesPerChunk * 3);
@@ -66,21 +85,22 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Rlgl.Begin((int)DrawMode.Quads);
             for (var i = start; i < end; i += 3)
             {
-                Corner(vertices[i], h);
-                Corner(vertices[i + 1], h);
-                Corner(vertices[i + 2], h);
-                Corner(vertices[i + 2], h);
+                Corner(vertices[i], ox, oy);
+                Corner(vertices[i + 1], ox, oy);
+                Corner(vertices[i + 2], ox, oy);
+                Corner(vertices[i + 2], ox, oy);
             }
             Rlgl.End();
         }
     }
 
-    private static void Corner(in Vertex2D v, float height)
+    /// <summary>The one place engine points become raylib's: moved to the surface's bottom-left corner (ox, oy), y flipped.</summary>
+    private static void Corner(in Vertex2D v, float ox, float oy)
     {
         Color32 c = v.color;
         Rlgl.Color4ub(c.r, c.g, c.b, c.a);
         Rlgl.TexCoord2f(v.uv.X, v.uv.Y);
-        Rlgl.Vertex2f(v.position.X, height - v.position.Y);
+        Rlgl.Vertex2f(ox + v.position.X, oy - v.position.Y);
     }
 
     public void DrawText(Hexbloom.Engine.Font font, string text, Vector2 topLeft, float fontSize, Hexbloom.Engine.Color color)
@@ -90,7 +110,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         SetBlend(Hexbloom.Engine.BlendMode.Alpha);
         SetEffect(RenderEffect.None);
         // Whole pixels keep the glyphs crisp.
-        var at = new Vector2(MathF.Round(topLeft.X), MathF.Round(_height - topLeft.Y));
+        var at = new Vector2(MathF.Round(_surface.ToWindowX(topLeft.X)), MathF.Round(_surface.ToWindowY(topLeft.Y)));
         RL.DrawTextEx(f, text, at, fontSize, 0f, ToRaylib(color));
     }
 
@@ -123,30 +143,40 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         // The scissor is state outside the batch: what was batched under the old one is drawn first.
         Rlgl.DrawRenderBatchActive();
+        var s = _surface;
         if (_clips.Count == 0)
         {
-            Rlgl.DisableScissorTest();
+            // A render texture is drawn on whole; the window only inside its viewport, never on the bars.
+            if (!_onWindow || s.fillsWindow)
+            {
+                Rlgl.DisableScissorTest();
+                return;
+            }
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(s.x, s.bottom, s.width, s.height);
             return;
         }
         var r = _clips[^1];
-        var x0 = (int)MathF.Floor(r.xMin);
-        var y0 = (int)MathF.Floor(r.yMin);
-        var x1 = (int)MathF.Ceiling(r.xMax);
-        var y1 = (int)MathF.Ceiling(r.yMax);
+        // Engine pixels to GL's: both count up from the bottom, the viewport's sits s.bottom above the window's.
+        var x0 = Math.Clamp((int)MathF.Floor(r.xMin), 0, s.width);
+        var y0 = Math.Clamp((int)MathF.Floor(r.yMin), 0, s.height);
+        var x1 = Math.Clamp((int)MathF.Ceiling(r.xMax), 0, s.width);
+        var y1 = Math.Clamp((int)MathF.Ceiling(r.yMax), 0, s.height);
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        Rlgl.Scissor(s.x + x0, s.bottom + y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     public void BeginTarget(Hexbloom.Engine.RenderTexture target, Hexbloom.Engine.Color clearColor)
     {
         var rt = _textures.Target(target);
         Rlgl.DrawRenderBatchActive();
-        _targets.Push(new TargetState(rt, _height, _clips));
+        _targets.Push(new TargetState(rt, _surface, _onWindow, _clips));
         _clips = new List<Rect>();
         Rlgl.DisableScissorTest();
         RL.BeginTextureMode(rt);
         Rlgl.DisableBackfaceCulling();
-        _height = target.height;
+        _surface = WindowViewport.Whole(target.width, target.height);
+        _onWindow = false;
         RL.ClearBackground(ToRaylib(clearColor));
     }
 
@@ -155,7 +185,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (_targets.Count == 0) return;
         var done = _targets.Pop();
         RL.EndTextureMode();
-        _height = done.height;
+        _surface = done.surface;
+        _onWindow = done.onWindow;
         _clips = done.clips;
         // Raylib has no nesting of targets: the one below is bound again, keeping its pixels.
         if (_targets.Count > 0) RL.BeginTextureMode(_targets.Peek().target);
@@ -221,5 +252,5 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _textures.Dispose();
     }
 
-    private readonly record struct TargetState(RenderTexture2D target, int height, List<Rect> clips);
+    private readonly record struct TargetState(RenderTexture2D target, WindowViewport surface, bool onWindow, List<Rect> clips);
 }

@@ -4,13 +4,19 @@ using RL = Raylib_cs.Raylib;
 namespace Hexbloom.Engine.Raylib;
 
 /// <summary>
-/// The game's native window: portrait by default and resizable. Frames are paced by raylib to the
-/// target frame rate. Open it only after <see cref="DisplayCheck"/> found a display.
+/// The game's native window: portrait by default and resizable. Whatever its shape, the engine sees only
+/// <see cref="viewport"/>, the largest centred rectangle of the reference aspect that fits; the renderer
+/// letterboxes it with dark bars. Frames are paced by raylib to the target frame rate. Open it only after
+/// <see cref="DisplayCheck"/> found a display.
 /// </summary>
 public sealed class RaylibWindow : IWindow, IDisposable
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
+
+    /// <summary>The portrait layout the game is made for; its aspect is what the game always sees.</summary>
+    public const int ReferenceWidth = DefaultWidth;
+    public const int ReferenceHeight = DefaultHeight;
 
     private string _title;
     private int _targetFps;
@@ -18,8 +24,13 @@ public sealed class RaylibWindow : IWindow, IDisposable
     private bool _captureNext;
     private Raylib_cs.Image? _captured;
 
-    public RaylibWindow(int width = DefaultWidth, int height = DefaultHeight, string title = "Hexbloom", int targetFps = 60)
+    public RaylibWindow(int width = DefaultWidth, int height = DefaultHeight, string title = "Hexbloom", int targetFps = 60,
+        int referenceWidth = ReferenceWidth, int referenceHeight = ReferenceHeight)
     {
+        if (referenceWidth <= 0 || referenceHeight <= 0)
+            throw new ArgumentOutOfRangeException(nameof(referenceWidth), $"The reference size must be positive, not {referenceWidth} × {referenceHeight}.");
+        this.referenceWidth = referenceWidth;
+        this.referenceHeight = referenceHeight;
         if (DisplayCheck.MissingDisplayReason() is { } reason) throw new PlatformStartException(reason);
         _title = title;
         // Raylib's own start-up chatter is not the player's business; its warnings still show.
@@ -38,8 +49,26 @@ public sealed class RaylibWindow : IWindow, IDisposable
         SetTargetFrameRate(targetFps);
     }
 
-    public int width => _open ? RL.GetScreenWidth() : 0;
-    public int height => _open ? RL.GetScreenHeight() : 0;
+    /// <summary>Width of the reference aspect the viewport keeps, in pixels.</summary>
+    public int referenceWidth { get; }
+
+    /// <summary>Height of the reference aspect the viewport keeps, in pixels.</summary>
+    public int referenceHeight { get; }
+
+    /// <summary>The whole window's width in pixels, bars included.</summary>
+    public int windowWidth => _open ? RL.GetScreenWidth() : 0;
+
+    /// <summary>The whole window's height in pixels, bars included.</summary>
+    public int windowHeight => _open ? RL.GetScreenHeight() : 0;
+
+    /// <summary>Where the game is drawn in the window, for its current size.</summary>
+    public WindowViewport viewport => WindowViewport.Fit(windowWidth, windowHeight, referenceWidth, referenceHeight);
+
+    /// <summary>The viewport's width: the screen width the engine lays out on.</summary>
+    public int width => _open ? viewport.width : 0;
+
+    /// <summary>The viewport's height: the screen height the engine lays out on.</summary>
+    public int height => _open ? viewport.height : 0;
     public bool shouldClose => !_open || RL.WindowShouldClose();
 
     /// <summary>True while the window is iconified; the game is then told it is paused.</summary>
@@ -64,6 +93,7 @@ public sealed class RaylibWindow : IWindow, IDisposable
         RL.SetTargetFPS(Math.Max(0, fps));
     }
 
+    /// <summary>Resizes the whole window; the viewport follows it.</summary>
     public void SetSize(int w, int h)
     {
         if (_open && w > 0 && h > 0) RL.SetWindowSize(w, h);
@@ -88,6 +118,7 @@ public sealed class RaylibWindow : IWindow, IDisposable
         RL.EndDrawing();
     }
 
+    /// <summary>Writes the whole window, bars included, as the player sees it.</summary>
     public bool SaveScreenshot(string absolutePath)
     {
         if (!_open) return false;
