@@ -58,6 +58,9 @@ public sealed partial class Vok_Tween
         FindTargets();
     }
 
+    /// <summary>Whether <see cref="Init"/> has given this tween its object.</summary>
+    public bool isInitialised => _tweenObject is not null;
+
     public void Play() => _isPlaying = true;
 
     /// <summary>A copy with the same authored values and no found targets.</summary>

@@ -145,6 +145,10 @@ public class Vok_TweenRuntime : Behaviour
 
     private void BeginPlay()
     {
+        // Tweens added after this timeline woke (a scene builder adding them to a live object) would
+        // otherwise have no object to drive and stay still without a word.
+        foreach (var t in tweens)
+            if (t is { isInitialised: false }) t.Init(transform);
         _playId++;
         _lastValue = float.NaN;
         ResetRuntimeEvent();

@@ -57,6 +57,18 @@ public sealed class Vok_TweenRuntimeTests
     }
 
     [Fact]
+    public void Play_TweenAddedAfterTheTimelineWoke_StillDrivesItsObject()
+    {
+        using var host = HeadlessHost.Create(render: false);
+        var timeline = new GameObject("late").AddComponent<Vok_TweenRuntime>();
+        timeline.animationTime = 1f;
+        timeline.tweens.Add(Move(A, B));
+        timeline.Play();
+        host.StepSeconds(0.5f, Dt);
+        AssertNear(Vector3.Lerp(A, B, 0.5f), timeline.transform.localPosition, 100f * 1.5f * Dt);
+    }
+
+    [Fact]
     public void Rewind_MovesFromEndToStartThenRunsItsCallback()
     {
         using var host = HeadlessHost.Create(render: false);
