@@ -131,7 +131,9 @@ public sealed class EngineHost : IDisposable
     /// <summary>Runs frames of a fixed length until <paramref name="seconds"/> of unscaled time have passed.</summary>
     public void StepSeconds(float seconds, float deltaSeconds = 1f / 60f)
     {
-        var end = Clock.unscaledTimeAsDouble + seconds - 1e-9;
+        // The float seconds and the summed float frame lengths differ by rounding (0.3f is a hair above
+        // three 0.1f frames); without this slack a whole extra frame would run.
+        var end = Clock.unscaledTimeAsDouble + seconds - 1e-5;
         while (Clock.unscaledTimeAsDouble < end) Step(deltaSeconds);
     }
 

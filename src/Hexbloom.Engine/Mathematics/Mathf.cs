@@ -10,7 +10,8 @@ public static class Mathf
 
     public static float Clamp(float v, float min, float max) => v < min ? min : v > max ? max : v;
     public static int Clamp(int v, int min, int max) => v < min ? min : v > max ? max : v;
-    public static float Clamp01(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
+    /// <summary>v clamped to 0..1. NaN gives 1: it comes from 0/0, the progress of a zero-length animation, which is already over.</summary>
+    public static float Clamp01(float v) => float.IsNaN(v) ? 1f : v < 0 ? 0 : v > 1 ? 1 : v;
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
     public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
 

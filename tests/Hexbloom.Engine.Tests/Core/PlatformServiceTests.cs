@@ -148,6 +148,49 @@ public sealed class PlatformServiceTests
     }
 
     [Fact]
+    public void Texture_MissingOrNotAPng_NamesThePath()
+    {
+        var dir = Directory.CreateTempSubdirectory("tex-").FullName;
+        var missing = Path.Combine(dir, "Sprites", "ball.png");
+        var e = Assert.Throws<FileNotFoundException>(() => Texture2D.FromFile(missing));
+        Assert.Contains(missing, e.Message);
+
+        var fake = Path.Combine(dir, "fake.png");
+        File.WriteAllText(fake, "this is not a picture at all, just text");
+        var bad = Assert.Throws<InvalidDataException>(() => Texture2D.FromFile(fake));
+        Assert.Contains(fake, bad.Message);
+
+        // Through the content loader a broken file is named too, not taken for a missing one.
+        var loader = new ResourceLoader(dir);
+        var viaLoader = Assert.Throws<InvalidDataException>(() => loader.Load<Texture2D>("fake"));
+        Assert.Contains(fake, viaLoader.Message);
+    }
+
+    [Fact]
+    public void Folders_DataFolderIsTheHostsAndStreamingAssetsLiveInContent()
+    {
+        var data = Path.Combine(Directory.CreateTempSubdirectory("data-").FullName, "nested");
+        var content = Directory.CreateTempSubdirectory("content-").FullName;
+        using var host = HeadlessHost.Create(dataPath: data, contentRoot: content, render: false);
+        Assert.Equal(data, Application.persistentDataPath);
+        Assert.True(Directory.Exists(data));
+        Assert.Equal(Path.Combine(Path.GetFullPath(content), "StreamingAssets"), Application.streamingAssetsPath);
+    }
+
+    [Theory]
+    [InlineData(0.3f, 0.1f, 3)]
+    [InlineData(1.2f, 0.05f, 24)]
+    [InlineData(1f, 1f / 60f, 60)]
+    [InlineData(0.25f, 0.1f, 3)]
+    [InlineData(0f, 0.1f, 0)]
+    public void StepSeconds_FloatSeconds_RunsExactlyTheFramesThatCoverThem(float seconds, float frame, int frames)
+    {
+        using var host = HeadlessHost.Create(render: false);
+        host.StepSeconds(seconds, frame);
+        Assert.Equal(frames, Time.frameCount);
+    }
+
+    [Fact]
     public void PngCodec_RoundTripsPixels()
     {
         var tex = new Texture2D(3, 2);

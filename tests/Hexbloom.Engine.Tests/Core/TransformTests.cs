@@ -40,6 +40,37 @@ public sealed class TransformTests : IDisposable
         Near(world + new Vector3(1, 1, 0), child.position);
     }
 
+    private static void SameRotation(Quaternion expected, Quaternion actual) =>
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, actual)) > 0.9999f, $"expected {expected}, got {actual}");
+
+    [Theory]
+    [InlineData(0f, 0f, 30f, 2f)]
+    [InlineData(20f, 40f, 10f, 1f)]
+    [InlineData(-35f, 170f, 80f, 0.5f)]
+    public void Rotation_RoundTripsThroughARotatedScaledParent(float px, float py, float pz, float scale)
+    {
+        var parent = new GameObject("p").transform;
+        parent.localEulerAngles = new Vector3(px, py, pz);
+        parent.localScale = new Vector3(scale, scale, scale);
+        parent.position = new Vector3(3, -2, 1);
+        var child = new GameObject("c", parent).transform;
+        var world = VectorExtensions.Euler(10, 20, 75);
+        child.rotation = world;
+        SameRotation(world, child.rotation);
+        SameRotation(world, VectorExtensions.Euler(child.eulerAngles));
+
+        var d = new Vector3(0.3f, -1, 2);
+        Near(d, child.InverseTransformDirection(child.TransformDirection(d)));
+        Near(Vector3.Transform(Vector3.UnitX, world), child.right);
+
+        child.localPosition = new Vector3(1, 1, 0);
+        var wp = child.position;
+        child.SetParent(null, worldPositionStays: true);
+        Near(wp, child.position);
+        SameRotation(world, child.rotation);
+        Near(new Vector3(scale, scale, scale), child.localScale);
+    }
+
     [Fact]
     public void Position_NinetyDegreeParent_RotatesChildOffset()
     {
