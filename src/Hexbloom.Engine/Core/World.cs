@@ -319,9 +319,3 @@ internal sealed class World
     private static void Report(Behaviour b, string phase, Exception e) =>
         Debug.LogError($"{b.GetType().Name} on '{b.name}' failed in {phase}: {e}");
 }
-
-/// <summary>Components that engine systems (physics, drawing) index implement this to be told when they go away.</summary>
-internal interface IEngineSystemListener
-{
-    void OnDetached();
-}

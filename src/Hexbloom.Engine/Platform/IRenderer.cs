@@ -2,37 +2,6 @@ using System.Numerics;
 
 namespace Hexbloom.Engine;
 
-/// <summary>How drawn pixels combine with what is below them.</summary>
-public enum BlendMode
-{
-    Alpha,
-    Additive,
-    Multiply,
-}
-
-/// <summary>A per-draw colour treatment that needs a shader on the GPU.</summary>
-public enum RenderEffect
-{
-    None,
-    /// <summary>Desaturates the texture (greyed-out buttons).</summary>
-    Grayscale,
-}
-
-/// <summary>One corner of a drawn triangle: screen pixels (origin bottom-left), texture coordinates (origin bottom-left) and tint.</summary>
-public struct Vertex2D
-{
-    public Vector2 position;
-    public Vector2 uv;
-    public Color color;
-
-    public Vertex2D(Vector2 position, Vector2 uv, Color color)
-    {
-        this.position = position;
-        this.uv = uv;
-        this.color = color;
-    }
-}
-
 /// <summary>
 /// Draws one frame. All coordinates are window pixels with the origin at the bottom-left and y up;
 /// backends whose native origin is the top-left flip them.

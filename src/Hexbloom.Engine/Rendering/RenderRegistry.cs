@@ -1,21 +1,5 @@
 namespace Hexbloom.Engine;
 
-/// <summary>
-/// A UI canvas as the render pipeline sees it. Overlay canvases are drawn after every camera, in
-/// <see cref="sortingOrder"/>; a canvas bound to a camera is drawn within that camera's pass, sorted
-/// with the camera's world renderers by sorting layer and order.
-/// </summary>
-public interface ICanvasPass
-{
-    /// <summary>The camera this canvas draws with; null for a screen overlay.</summary>
-    Camera? passCamera { get; }
-    int sortingLayer { get; }
-    int sortingOrder { get; }
-    /// <summary>Drawing layer of the canvas object (cameras cull by it).</summary>
-    int layer { get; }
-    void Draw(IRenderer renderer);
-}
-
 /// <summary>What is there to draw this frame: cameras, world renderers and canvases register while enabled.</summary>
 public static class RenderRegistry
 {
@@ -36,11 +20,4 @@ public static class RenderRegistry
     {
         if (!list.Contains(item)) list.Add(item);
     }
-}
-
-internal sealed class RenderLists
-{
-    public readonly List<Camera> cameras = new();
-    public readonly List<Renderer> renderers = new();
-    public readonly List<ICanvasPass> canvases = new();
 }

@@ -1,17 +1,5 @@
 namespace Hexbloom.Engine;
 
-public enum FilterMode
-{
-    Point,
-    Bilinear,
-}
-
-public enum TextureWrapMode
-{
-    Clamp,
-    Repeat,
-}
-
 /// <summary>An image on the GPU. The backend uploads it on first use and again whenever <see cref="version"/> changes.</summary>
 public abstract class Texture
 {

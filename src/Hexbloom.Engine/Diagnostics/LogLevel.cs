@@ -1,0 +1,8 @@
+namespace Hexbloom.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

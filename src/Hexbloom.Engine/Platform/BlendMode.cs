@@ -1,0 +1,9 @@
+namespace Hexbloom.Engine;
+
+/// <summary>How drawn pixels combine with what is below them.</summary>
+public enum BlendMode
+{
+    Alpha,
+    Additive,
+    Multiply,
+}

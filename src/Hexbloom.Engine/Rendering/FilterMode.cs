@@ -1,0 +1,7 @@
+namespace Hexbloom.Engine;
+
+public enum FilterMode
+{
+    Point,
+    Bilinear,
+}

@@ -1,0 +1,8 @@
+namespace Hexbloom.Engine;
+
+internal sealed class RenderLists
+{
+    public readonly List<Camera> cameras = new();
+    public readonly List<Renderer> renderers = new();
+    public readonly List<ICanvasPass> canvases = new();
+}

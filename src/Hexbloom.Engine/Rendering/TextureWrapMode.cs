@@ -1,0 +1,7 @@
+namespace Hexbloom.Engine;
+
+public enum TextureWrapMode
+{
+    Clamp,
+    Repeat,
+}
