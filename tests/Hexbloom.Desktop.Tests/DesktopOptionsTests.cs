@@ -24,6 +24,18 @@ public sealed class DesktopOptionsTests
         Assert.Null(o.scene);
         Assert.Null(o.level);
         Assert.Null(o.inputPath);
+        Assert.Null(o.windowSize);
+    }
+
+    [Theory]
+    [InlineData("900x700", 900, 700)]
+    [InlineData("1080X1920", 1080, 1920)]
+    [InlineData("1x16384", 1, 16384)]
+    public void Parse_WindowSize_ReadsWidthAndHeight(string text, int width, int height)
+    {
+        var o = DesktopOptions.Parse(["--window", text]);
+
+        Assert.Equal((width, height), o.windowSize);
     }
 
     public static TheoryData<string[], string> BadArguments => new()
@@ -38,6 +50,12 @@ public sealed class DesktopOptionsTests
         { ["--frames", "3", "--frames", "4"], "--frames is given twice." },
         { ["--fps", "30"], "unknown option '--fps'." },
         { ["title"], "unexpected argument 'title'." },
+        { ["--window"], "--window needs a value." },
+        { ["--window", "900"], "--window needs a size WIDTHxHEIGHT in pixels, each from 1 to 16384, such as 900x700, not '900'." },
+        { ["--window", "0x700"], "--window needs a size WIDTHxHEIGHT in pixels, each from 1 to 16384, such as 900x700, not '0x700'." },
+        { ["--window", "900x700x2"], "--window needs a size WIDTHxHEIGHT in pixels, each from 1 to 16384, such as 900x700, not '900x700x2'." },
+        { ["--window", " 900x700"], "--window needs a size WIDTHxHEIGHT in pixels, each from 1 to 16384, such as 900x700, not ' 900x700'." },
+        { ["--window", "20000x700"], "--window needs a size WIDTHxHEIGHT in pixels, each from 1 to 16384, such as 900x700, not '20000x700'." },
     };
 
     [Theory]

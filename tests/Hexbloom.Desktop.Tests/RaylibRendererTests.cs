@@ -166,6 +166,72 @@ public sealed class RaylibRendererTests : IClassFixture<RaylibWindowFixture>
         Assert.Equal(0, Ink(0, 8));
     }
 
+    /// <summary>
+    /// Resizes the test window and shows frames until the window system's answer has come back: raylib
+    /// reports the new size at once but sets up GL's viewport for it only then.
+    /// </summary>
+    private RaylibPlatform Resized(int width, int height)
+    {
+        var p = _fixture.platform;
+        if ((p.Window.windowWidth, p.Window.windowHeight) == (width, height)) return p;
+        p.Window.SetSize(width, height);
+        var answered = false;
+        for (var i = 0; i < 120 && !answered; i++)
+        {
+            p.Renderer.BeginFrame(p.Window.width, p.Window.height, Color.black);
+            p.Renderer.EndFrame();
+            p.Window.Present();
+            answered = Raylib_cs.Raylib.IsWindowResized();
+        }
+        Assert.True(answered, $"the window was not resized to {width} × {height}");
+        Assert.Equal((width, height), (p.Window.windowWidth, p.Window.windowHeight));
+        return p;
+    }
+
+    [DisplayTheory]
+    [InlineData(300, 300)]
+    [InlineData(200, 400)]
+    public void BeginFrame_WindowNotOfTheReferenceShape_DrawsOnlyInTheCentredViewport(int windowWidth, int windowHeight)
+    {
+        var p = Resized(windowWidth, windowHeight);
+        var v = p.Window.viewport;
+        var font = new Hexbloom.Engine.Font(Path.Combine(EngineOptions.FindContentRoot(), "fonts", "DejaVuSans.ttf"));
+        var r = p.Renderer;
+
+        r.BeginFrame(p.Window.width, p.Window.height, Color.white);
+        // Far larger than the viewport: whatever spills over must stay off the bars.
+        r.DrawTriangles(null, Quad(-1000, -1000, 1000, 1000, Color.blue));
+        r.PushClip(new Rect(0, 0, 4, 4));
+        r.DrawTriangles(null, Quad(0, 0, 1000, 1000, Color.red));
+        r.PopClip();
+        r.DrawText(font, "MMMM", new Vector2(0, v.height), 24, Color.white);
+        r.EndFrame();
+        p.Window.CaptureNextFrame();
+        p.Window.Present();
+        var png = Path.Combine(Directory.CreateTempSubdirectory("hexbloom-viewport-").FullName, "frame.png");
+        Assert.True(p.Window.SaveScreenshot(png));
+        var px = PngCodec.Decode(File.ReadAllBytes(png), png, out var w, out var h);
+
+        Assert.Equal((windowWidth, windowHeight), (w, h));
+        Assert.False(v.fillsWindow);
+        // Rows come bottom first; the viewport's engine (0, 0) is window column v.x, row v.bottom from the bottom.
+        Color32 At(int engineX, int engineY) => px[(v.bottom + engineY) * w + v.x + engineX];
+        Color32 bar = RaylibRenderer.BarColor;
+        var onBars = Enumerable.Range(0, h).SelectMany(y => Enumerable.Range(0, w).Select(x => (x, y)))
+            .Where(q => q.x < v.x || q.x >= v.x + v.width || q.y < v.bottom || q.y >= v.bottom + v.height)
+            .Count(q => !px[q.y * w + q.x].Equals(bar));
+        Assert.Equal(0, onBars);
+        Assert.Equal(Red, At(0, 0));
+        Assert.Equal(Red, At(3, 3));
+        Assert.Equal(Blue, At(4, 0));
+        Assert.Equal(Blue, At(0, 4));
+        Assert.Equal(Blue, At(v.width - 1, v.height / 2));
+        Assert.Equal(Blue, At(v.width / 2, v.height - 1));
+        // Text set at the viewport's top-left corner inks its top rows, from its left edge.
+        var ink = Enumerable.Range(v.height - 24, 24).Sum(y => Enumerable.Range(0, 40).Count(x => At(x, y).r > 200 && At(x, y).b > 200 && At(x, y).g > 200));
+        Assert.True(ink > 40, $"{ink} text pixels at the viewport's top-left");
+    }
+
     [DisplayFact]
     public void DrawText_FontFileRaylibCannotRead_ThrowsNamingIt()
     {

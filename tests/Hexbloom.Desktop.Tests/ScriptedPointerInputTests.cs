@@ -29,6 +29,9 @@ public sealed class ScriptedPointerInputTests
         { 1280, 960, 0, 0, 370, 0 },
         // Taller: bars above and below, width matches (scale 0.5).
         { 270, 1000, 540, 960, 270, 740 },
+        // The window backend's letterboxed screen of a 900 × 700 window: all but a plain scale.
+        { 393, 700, 270, 480, 196.5f, 350 },
+        { 393, 700, 0, 0, 0, 0.6666667f },
     };
 
     [Theory]

@@ -47,6 +47,39 @@ public sealed class WindowSmokeTests
     }
 
     [DisplayFact]
+    public void Run_LandscapeWindow_LetterboxesTheTitleCardBetweenDarkBars()
+    {
+        var folder = Directory.CreateTempSubdirectory("hexbloom-wide-").FullName;
+        var png = Path.Combine(folder, "wide.png");
+
+        var run = ProgramRun.Start(["--window", "900x700", "--frames", "90", "--screenshot", png], SilentAudio(folder));
+
+        Assert.True(run.exitCode == 0, run.ToString());
+        var pixels = PngCodec.Decode(File.ReadAllBytes(png), png, out var width, out var height);
+        // The whole window is captured, bars included: 393 × 700 of game centred at x 253.
+        Assert.Equal((900, 700), (width, height));
+        const int left = 253, right = 253 + 393;
+        bool Dark(Color32 p) => p.r < 16 && p.g < 16 && p.b < 16;
+        int Columns(int from, int to, Func<Color32, bool> test) =>
+            Enumerable.Range(0, height).Sum(y => Enumerable.Range(from, to - from).Count(x => test(pixels[y * width + x])));
+        Assert.Equal(left * height, Columns(0, left, Dark));
+        Assert.Equal((width - right) * height, Columns(right, width, Dark));
+        var darkInside = Columns(left, right, Dark);
+        Assert.True(darkInside < 393 * height / 10, $"{darkInside} dark pixels inside the viewport: the game is not drawn there");
+
+        // The title's pale gold letters, in the viewport's upper half, centred on it.
+        bool TitleInk(Color32 p) => p.r > 220 && p.g > 195 && p.b > 110 && p.b < 200;
+        var ink = Enumerable.Range(height / 2, height / 2)
+            .SelectMany(y => Enumerable.Range(0, width).Where(x => TitleInk(pixels[y * width + x])))
+            .ToArray();
+        Assert.True(ink.Length > 1500, $"{ink.Length} title pixels");
+        var (minX, maxX) = (ink.Min(), ink.Max());
+        Assert.True(minX > left && maxX < right, $"title ink spans x {minX}..{maxX}, outside the viewport {left}..{right}");
+        var centre = (minX + maxX) / 2f;
+        Assert.True(Math.Abs(centre - width / 2f) < 6, $"the title is centred at x {centre}, not at {width / 2f}");
+    }
+
+    [DisplayFact]
     public void Run_UnknownScene_ExitsWithTwoNamingTheScenes()
     {
         var run = ProgramRun.Start(["--scene", "Nowhere", "--frames", "1"]);
