@@ -191,6 +191,30 @@ public sealed class PlatformServiceTests
     }
 
     [Fact]
+    public void Clock_ScaledAndUnscaled_FollowTheStepAndAStallIsCapped()
+    {
+        using var host = HeadlessHost.Create(render: false);
+        Time.timeScale = 0.5f;
+        host.Step(0.1f);
+        Assert.Equal(0.05f, Time.deltaTime, 5);
+        Assert.Equal(0.1f, Time.unscaledDeltaTime, 5);
+        Assert.Equal(0.05f, Time.time, 5);
+        Assert.Equal(0.1f, Time.unscaledTime, 5);
+        Time.timeScale = 0f;
+        host.Step(0.1f);
+        Assert.Equal(0f, Time.deltaTime);
+        Assert.Equal(0.05f, Time.time, 5);
+        Time.timeScale = 1f;
+        host.Step(5f);
+        Assert.Equal(1f / 3f, Time.deltaTime, 5);
+        host.Step(float.NaN);
+        host.Step(-1f);
+        Assert.Equal(0f, Time.deltaTime);
+        Assert.True(float.IsFinite(Time.time));
+        Assert.Equal(5, Time.frameCount);
+    }
+
+    [Fact]
     public void PngCodec_RoundTripsPixels()
     {
         var tex = new Texture2D(3, 2);
