@@ -93,6 +93,34 @@ public sealed class LifecycleTests : IDisposable
         Assert.True(Calls.IndexOf("n.Start") < Calls.IndexOf("n.Update"));
     }
 
+    private sealed class Phases : Behaviour
+    {
+        protected internal override void Start() => StartCoroutine(Sequence());
+        protected internal override void Update() => Calls.Add("Update");
+        protected internal override void LateUpdate() => Calls.Add("LateUpdate");
+
+        private System.Collections.IEnumerator Sequence()
+        {
+            while (true)
+            {
+                yield return null;
+                Calls.Add("Sequence");
+                yield return new WaitForEndOfFrame();
+                Calls.Add("EndOfFrame");
+            }
+        }
+    }
+
+    [Fact]
+    public void Step_Phases_UpdateThenSequencesThenLateUpdateThenEndOfFrame()
+    {
+        new GameObject("p").AddComponent<Phases>();
+        _host.Step(0.016f);
+        Calls.Clear();
+        _host.Step(0.016f);
+        Assert.Equal(new[] { "Update", "Sequence", "LateUpdate", "EndOfFrame" }, Calls);
+    }
+
     [Fact]
     public void Destroy_DuringUpdate_TakesEffectAtEndOfFrame()
     {
