@@ -4,8 +4,8 @@ using Hexbloom.Engine;
 namespace Hexbloom.Game;
 
 /// <summary>
-/// The toolkit gallery ("--scene Gallery"): every UI component of the maker's toolkit on one screen, with
-/// a few tweens running. For developers and the screenshot check, not for players.
+/// The toolkit gallery ("--scene Gallery" and "--scene Gallery2"): every UI component of the maker's
+/// toolkit over two screens, with a few tweens running. For developers and the screenshot check, not for players.
 /// </summary>
 public static partial class GallerySceneBuilder
 {
@@ -16,7 +16,11 @@ public static partial class GallerySceneBuilder
     private static readonly Color Caption = new(0.72f, 0.78f, 0.9f, 1f);
     private static readonly Color Ink = new(0.32f, 0.2f, 0.1f, 1f);
 
-    public static void Register(SceneManager scenes) => scenes.Register(SceneName, Build);
+    public static void Register(SceneManager scenes)
+    {
+        scenes.Register(SceneName, Build);
+        scenes.Register(SecondPageName, BuildSecondPage);
+    }
 
     public static void Build(Scene scene)
     {
