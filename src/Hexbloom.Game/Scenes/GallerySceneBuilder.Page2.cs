@@ -140,10 +140,10 @@ public static partial class GallerySceneBuilder
         fill.sizeDelta = new Vector2(192, 20);
         fill.anchoredPosition = new Vector2(4, 0);
         fill.gameObject.AddComponent<Image>().sprite = UiSprite("bar_fill");
-        var bar = fill.gameObject.AddComponent<GUI_SliderImage>();
-        var readout = Label("Value", frame, "", 18, Ink, new Vector2(0, -90), new Vector2(200, 26));
+        // The sweep is added first so that it updates first: the bar then shows this frame's value.
         var sweep = frame.gameObject.AddComponent<GalleryBarSweep>();
-        sweep.bar = bar;
+        sweep.bar = fill.gameObject.AddComponent<GUI_SliderImage>();
+        var readout = Label("Value", frame, "", 18, Ink, new Vector2(0, -90), new Vector2(200, 26));
         sweep.readout = readout;
     }
 
