@@ -5,6 +5,7 @@ using Hexbloom.Bench;
 // Add a benchmark by adding its entry here.
 var benches = new SortedDictionary<string, (string about, Func<string[], int> run)>(StringComparer.Ordinal)
 {
+    ["clone"] = ("copying the board object template, with and without its activation", CloneProbe.Run),
     ["engine"] = ("the engine's frame cost with 2,000 objects, each with a behaviour and a sprite, on the null backend", EngineFrameBench.Run),
     ["level-load"] = ("putting the largest authored level, and an 11 × 40 board with 3 layers per cell, onto the play board", PlayBench.RunLevelLoad),
     ["play-frame"] = ("one frame of the play scene idle at the player's turn on the largest level, null backend", PlayBench.RunPlayFrame),

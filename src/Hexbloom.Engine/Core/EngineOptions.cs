@@ -21,6 +21,9 @@ public sealed class EngineOptions
     /// <summary>Where log lines are echoed; null echoes nowhere.</summary>
     public TextWriter? LogEcho { get; init; } = Console.Error;
 
+    /// <summary>Whether a scene load runs a full garbage collection between the old scene and the new.</summary>
+    public bool CollectGarbageOnSceneLoad { get; init; } = true;
+
     public Color ClearColor { get; init; } = new(0.08f, 0.1f, 0.14f, 1f);
 
     /// <summary>Finds "content" next to the program, else walking up from it (a source checkout).</summary>

@@ -21,8 +21,15 @@ internal static class ObjectCloner
 
         foreach (var (src, dst) in pairs)
         {
+            // The shallow copy already holds every value; only references into the copied tree,
+            // lists, arrays and bound delegates need replacing.
             foreach (var f in FieldsOf(dst.GetType()))
-                f.SetValue(dst, Remap(f.GetValue(src), f.FieldType, map));
+            {
+                var value = f.GetValue(src);
+                if (value is null) continue;
+                var mapped = Remap(value, f.FieldType, map);
+                if (!ReferenceEquals(mapped, value)) f.SetValue(dst, mapped);
+            }
         }
 
         var world = EngineHost.RequireCurrent().World;
@@ -90,14 +97,58 @@ internal static class ObjectCloner
         {
             foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (f.IsInitOnly && f.FieldType.IsValueType) continue;
                 if (type == typeof(Transform) || type == typeof(Behaviour)) continue;
+                if (!MayNeedRemap(f.FieldType)) continue;
                 list.Add(f);
             }
         }
         var arr = list.ToArray();
         s_fields[t] = arr;
         return arr;
+    }
+
+    private static readonly Dictionary<Type, bool> s_mayNeedRemap = new();
+
+    /// <summary>False for field types whose values can never point into a copied tree (plain values, strings, assets).</summary>
+    private static bool MayNeedRemap(Type t)
+    {
+        if (s_mayNeedRemap.TryGetValue(t, out var known)) return known;
+        bool result;
+        if (t == typeof(string) || t == typeof(Sprite) || t == typeof(Texture2D) || t == typeof(Font) || t == typeof(AudioClip) || t == typeof(Material)) result = false;
+        else if (t.IsValueType)
+        {
+            // A struct holding references (rare) is treated like a reference; plain values are done by the shallow copy.
+            result = (bool)typeof(System.Runtime.CompilerServices.RuntimeHelpers)
+                .GetMethod(nameof(System.Runtime.CompilerServices.RuntimeHelpers.IsReferenceOrContainsReferences))!
+                .MakeGenericMethod(t).Invoke(null, null)!;
+        }
+        else result = true;
+        s_mayNeedRemap[t] = result;
+        return result;
+    }
+
+    private sealed record CollectionInfo(Type? elementType, bool elementsNeedRemap, Func<object, object>? listCopier);
+
+    private static readonly Dictionary<Type, CollectionInfo> s_collections = new();
+
+    /// <summary>What copying a collection type takes, looked up once per type.</summary>
+    private static CollectionInfo InfoOf(Type t)
+    {
+        if (s_collections.TryGetValue(t, out var info)) return info;
+        if (t.IsArray)
+        {
+            var et = t.GetElementType()!;
+            info = new CollectionInfo(et, MayNeedRemap(et), null);
+        }
+        else if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var et = t.GetGenericArguments()[0];
+            var ctor = t.GetConstructor(new[] { typeof(IEnumerable<>).MakeGenericType(et) })!;
+            info = new CollectionInfo(et, MayNeedRemap(et), source => ctor.Invoke(new[] { source }));
+        }
+        else info = new CollectionInfo(null, false, null);
+        s_collections[t] = info;
+        return info;
     }
 
     private static object? Remap(object? value, Type declared, Dictionary<object, object> map)
@@ -114,16 +165,20 @@ internal static class ObjectCloner
                 return RemapDelegate(d, map);
             case Array arr:
                 {
-                    var et = arr.GetType().GetElementType()!;
-                    var copy = Array.CreateInstance(et, arr.Length);
-                    for (var i = 0; i < arr.Length; i++) copy.SetValue(Remap(arr.GetValue(i), et, map), i);
+                    // Empty arrays are immutable and can be shared; the rest are copied, element-wise
+                    // only when elements can point into the tree.
+                    if (arr.Length == 0) return arr;
+                    var copy = (Array)arr.Clone();
+                    var info = InfoOf(arr.GetType());
+                    if (info.elementsNeedRemap)
+                        for (var i = 0; i < copy.Length; i++) copy.SetValue(Remap(copy.GetValue(i), info.elementType!, map), i);
                     return copy;
                 }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            case IList list when InfoOf(value.GetType()) is { listCopier: { } copier } info:
                 {
-                    var et = value.GetType().GetGenericArguments()[0];
-                    var copy = (IList)Activator.CreateInstance(value.GetType())!;
-                    foreach (var item in list) copy.Add(Remap(item, et, map));
+                    var copy = (IList)copier(value);
+                    if (info.elementsNeedRemap)
+                        for (var i = 0; i < copy.Count; i++) copy[i] = Remap(copy[i], info.elementType!, map);
                     return copy;
                 }
             default:

@@ -96,6 +96,13 @@ public sealed class SceneManager
         var world = _host.World;
         if (activeScene is not null) activeScene.isLoaded = false;
         world.DestroySceneObjects();
+        // The old scene's objects are garbage now; collect them behind the scene change rather than
+        // in the middle of the next scene's first frames (a board load makes over a thousand objects).
+        if (_host.Options.CollectGarbageOnSceneLoad)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
         var index = _order.IndexOf(name);
         var scene = new Scene(name, index);
         activeScene = scene;

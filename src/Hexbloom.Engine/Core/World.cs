@@ -99,22 +99,31 @@ internal sealed class World
     public void OnActiveInHierarchyChanged(GameObject go, bool active)
     {
         // Parents first on activation (as they appear), children first on deactivation.
-        if (active) Walk(go, g => { if (g.activeInHierarchy) ForEachBehaviour(g, Activate); }, childrenFirst: false);
-        else Walk(go, g => ForEachBehaviour(g, Deactivate), childrenFirst: true);
+        if (active) ActivateTree(go);
+        else DeactivateTree(go);
     }
 
-    private static void Walk(GameObject go, Action<GameObject> act, bool childrenFirst)
+    // Index loops rather than copies: this runs for every object a level puts on the board. A
+    // handler that adds or removes children or components mid-walk shifts what is visited, never crashes.
+    private void ActivateTree(GameObject go)
     {
-        if (!childrenFirst) act(go);
-        foreach (var child in go.transform.children.ToArray())
-            if (child.gameObject.activeSelf) Walk(child.gameObject, act, childrenFirst);
-        if (childrenFirst) act(go);
+        if (!go.activeInHierarchy) return;
+        var comps = go.components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b && !b.isDestroyed) Activate(b);
+        var children = go.transform.children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].gameObject.activeSelf) ActivateTree(children[i].gameObject);
     }
 
-    private static void ForEachBehaviour(GameObject go, Action<Behaviour> act)
+    private void DeactivateTree(GameObject go)
     {
-        foreach (var c in go.components.ToArray())
-            if (c is Behaviour b && !b.isDestroyed) act(b);
+        var children = go.transform.children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].gameObject.activeSelf) DeactivateTree(children[i].gameObject);
+        var comps = go.components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b && !b.isDestroyed) Deactivate(b);
     }
 
     public void ScheduleDestroy(EngineObject obj)
