@@ -99,6 +99,42 @@ public sealed class PlaySceneTests : IDisposable
     }
 
     [Fact]
+    public void SetStatus_SameValue_RaisesNoEvent()
+    {
+        var run = PlaySceneRun.Open(host, 0);
+        Assert.True(run.StepToPlayerInput());
+        var events = new List<string>();
+        run.controller.onGameStatusChange += s => events.Add(s.ToString());
+        run.controller.onGamingStatusChange += s => events.Add("phase " + s);
+
+        run.controller.SetGameStatus(GameStatus.InGaming);
+        run.controller.SetGamingStatus(GamingStatus.PlayerInput);
+        Assert.Empty(events);
+
+        run.controller.SetGamingStatus(GamingStatus.ChooseGameBooster);
+        run.controller.SetGamingStatus(GamingStatus.ChooseGameBooster);
+        run.controller.SetGameStatus(GameStatus.LevelLose);
+        run.controller.SetGameStatus(GameStatus.LevelLose);
+        Assert.Equal(["phase ChooseGameBooster", "LevelLose"], events);
+    }
+
+    [Fact]
+    public void Awake_NoChosenLevel_PlaysFirstLevelOfFirstGroup()
+    {
+        PlaySceneRun.Reset();
+        if (!host.Scenes.IsRegistered(PlaySceneBuilder.SceneName)) PlaySceneBuilder.Register(host.Scenes);
+        host.Scenes.LoadSceneNow(PlaySceneBuilder.SceneName);
+        var controller = GameController.instance!;
+        var first = PlaySceneRun.levels.GetGroup(0)!.GetLevel(0)!;
+
+        Assert.Null(controller.m_currentEditorLevel);
+        Assert.Same(first, controller.gameLevel);
+        Assert.Same(first, GameController.getAssetGameLevel);
+        Assert.Same(first, GameController.gamingData!.curGameLevel);
+        Assert.Equal((first.xCount, first.yCount), (GameController.gamingData.latticeMatrix.xCount, GameController.gamingData.latticeMatrix.yCount));
+    }
+
+    [Fact]
     public void IntroPan_Level_CameraWaitsThenComesToRest()
     {
         var run = PlaySceneRun.Open(host, 2);
