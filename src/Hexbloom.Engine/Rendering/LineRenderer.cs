@@ -8,45 +8,13 @@ namespace Hexbloom.Engine;
 /// (start) to the last (end). The texture is the material's main texture; with
 /// <see cref="LineTextureMode.Tile"/> it repeats along the line, which is how dotted lines are drawn.
 /// </summary>
-public class LineRenderer : Renderer
+public class LineRenderer : RibbonRenderer
 {
     private readonly List<Vector3> _positions = new();
-    private Gradient _gradient = new();
-    private Vector3[] _world = [];
-    private float[] _widths = [];
-    private Color[] _colors = [];
-    private float[] _us = [];
 
     public bool useWorldSpace { get; set; } = true;
     /// <summary>Joins the last point back to the first.</summary>
     public bool loop { get; set; }
-    /// <summary>Width in world units at the first point.</summary>
-    public float startWidth { get; set; } = 1f;
-    /// <summary>Width in world units at the last point.</summary>
-    public float endWidth { get; set; } = 1f;
-    public float widthMultiplier { get; set; } = 1f;
-    public LineTextureMode textureMode { get; set; }
-    /// <summary>Scale of the texture coordinates; with Tile, x is tiles per world unit.</summary>
-    public Vector2 textureScale { get; set; } = Vector2.One;
-
-    /// <summary>Colour along the line, 0 at the first point and 1 at the last.</summary>
-    public Gradient colorGradient
-    {
-        get => _gradient;
-        set => _gradient = value ?? new Gradient();
-    }
-
-    public Color startColor
-    {
-        get => _gradient.Evaluate(0);
-        set => _gradient = new Gradient(value, endColor);
-    }
-
-    public Color endColor
-    {
-        get => _gradient.Evaluate(1);
-        set => _gradient = new Gradient(startColor, value);
-    }
 
     public int positionCount
     {
@@ -108,39 +76,21 @@ public class LineRenderer : Renderer
         var total = 0f;
         for (var i = 1; i < n + extra; i++) total += Vector3.Distance(_world[i - 1], _world[i % n]);
         var segments = n - 1 + extra;
+        var tint = WorldDraw.Tint(material);
         var along = 0f;
         for (var i = 0; i < n + extra; i++)
         {
             if (i > 0) along += Vector3.Distance(_world[i - 1], _world[i % n]);
             var t = total > 1e-12f ? along / total : (float)i / segments;
-            _widths[i] = Mathf.LerpUnclamped(startWidth, endWidth, t) * widthMultiplier;
-            _colors[i] = _gradient.Evaluate(t);
-            _us[i] = textureMode switch
+            var u = textureMode switch
             {
                 LineTextureMode.Tile => along * textureScale.X,
                 LineTextureMode.RepeatPerSegment => i * textureScale.X,
                 LineTextureMode.DistributePerSegment => (float)i / segments * textureScale.X,
                 _ => t * textureScale.X,
             };
+            SetStop(i, t, u, tint);
         }
-        var tint = WorldDraw.Tint(material);
-        for (var i = 0; i < n + extra; i++) _colors[i] *= tint;
-        var b = VertexBuilder.Begin(camera, material);
-        LineStrip.Build(b, _world.AsSpan(0, n), _widths.AsSpan(0, n), _colors.AsSpan(0, n + extra), _us.AsSpan(0, n + extra), loop);
-        b.Flush(renderer, material?.mainTexture, material);
-    }
-
-    private void Fit(int n)
-    {
-        if (_world.Length >= n) return;
-        _world = new Vector3[n];
-        _widths = new float[n];
-        _colors = new Color[n];
-        _us = new float[n];
-    }
-
-    protected internal override void OnCloned(Component original)
-    {
-        _gradient = ((LineRenderer)original)._gradient.Copy();
+        DrawStrip(renderer, camera, n, n + extra, loop);
     }
 }

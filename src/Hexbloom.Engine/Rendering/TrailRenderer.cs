@@ -8,46 +8,18 @@ namespace Hexbloom.Engine;
 /// <see cref="time"/> seconds of game time after they were dropped. Width and colour run from the head
 /// (start, at the object) to the tail (end, the oldest point).
 /// </summary>
-public class TrailRenderer : Renderer
+public class TrailRenderer : RibbonRenderer
 {
     private readonly List<Vector3> _points = new();
     private readonly List<float> _times = new();
-    private Gradient _gradient = new();
-    private Vector3[] _world = [];
-    private float[] _widths = [];
-    private Color[] _colors = [];
-    private float[] _us = [];
 
     /// <summary>Seconds of game time a point lives.</summary>
     public float time { get; set; } = 5f;
-    public float startWidth { get; set; } = 1f;
-    public float endWidth { get; set; } = 1f;
-    public float widthMultiplier { get; set; } = 1f;
     /// <summary>World distance the object must move before a new point is dropped.</summary>
     public float minVertexDistance { get; set; } = 0.1f;
     public bool emitting { get; set; } = true;
     /// <summary>Destroys the object once the trail has faded out after it stopped moving.</summary>
     public bool autodestruct { get; set; }
-    public LineTextureMode textureMode { get; set; }
-    public Vector2 textureScale { get; set; } = Vector2.One;
-
-    public Gradient colorGradient
-    {
-        get => _gradient;
-        set => _gradient = value ?? new Gradient();
-    }
-
-    public Color startColor
-    {
-        get => _gradient.Evaluate(0);
-        set => _gradient = new Gradient(value, endColor);
-    }
-
-    public Color endColor
-    {
-        get => _gradient.Evaluate(1);
-        set => _gradient = new Gradient(startColor, value);
-    }
 
     /// <summary>Points dropped and still alive (the head at the object is not counted).</summary>
     public int positionCount => _points.Count;
@@ -118,27 +90,14 @@ public class TrailRenderer : Renderer
             var pointIndex = includeHead ? _points.Count - i : _points.Count - 1 - i;
             var age = pointIndex >= _points.Count ? 0f : now - _times[pointIndex];
             var t = Mathf.Clamp01(age / life);
-            _widths[i] = Mathf.LerpUnclamped(startWidth, endWidth, t) * widthMultiplier;
-            _colors[i] = _gradient.Evaluate(t) * tint;
-            _us[i] = textureMode == LineTextureMode.Tile ? along * textureScale.X : t * textureScale.X;
+            SetStop(i, t, textureMode == LineTextureMode.Tile ? along * textureScale.X : t * textureScale.X, tint);
         }
-        var b = VertexBuilder.Begin(camera, material);
-        LineStrip.Build(b, _world.AsSpan(0, n), _widths.AsSpan(0, n), _colors.AsSpan(0, n), _us.AsSpan(0, n), loop: false);
-        b.Flush(renderer, material?.mainTexture, material);
-    }
-
-    private void Fit(int n)
-    {
-        if (_world.Length >= n) return;
-        _world = new Vector3[n];
-        _widths = new float[n];
-        _colors = new Color[n];
-        _us = new float[n];
+        DrawStrip(renderer, camera, n, n, loop: false);
     }
 
     protected internal override void OnCloned(Component original)
     {
-        _gradient = ((TrailRenderer)original)._gradient.Copy();
+        base.OnCloned(original);
         Clear();
     }
 }
