@@ -46,12 +46,17 @@ public class Vok_AudioManager : Behaviour
         hideAudios.Clear();
     }
 
+    // Reading a switch is a first use too: the stored choice must be loaded before it is answered.
+    private static void LoadOnFirstUse()
+    {
+        if (EngineHost.Current is not null) _ = instance;
+    }
+
     public static bool musiceOff
     {
         get
         {
-            // Reading a switch is a first use too: the stored choice must be loaded before it is answered.
-            if (EngineHost.Current is not null) _ = instance;
+            LoadOnFirstUse();
             return _musiceOff;
         }
         set
@@ -70,8 +75,7 @@ public class Vok_AudioManager : Behaviour
     {
         get
         {
-            // Reading a switch is a first use too: the stored choice must be loaded before it is answered.
-            if (EngineHost.Current is not null) _ = instance;
+            LoadOnFirstUse();
             return _soundOff;
         }
         set
@@ -182,18 +186,14 @@ public class Vok_AudioManager : Behaviour
         PlayerPrefs.SetString(soundSaveID, _soundOff ? "True" : "False");
     }
 
-    protected override void OnApplicationQuit()
+    private void SaveIfRegistered()
     {
         if (ReferenceEquals(_instance, this)) Save();
     }
 
-    protected override void OnDisable()
-    {
-        if (ReferenceEquals(_instance, this)) Save();
-    }
+    protected override void OnApplicationQuit() => SaveIfRegistered();
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(_instance, this)) Save();
-    }
+    protected override void OnDisable() => SaveIfRegistered();
+
+    protected override void OnDestroy() => SaveIfRegistered();
 }
