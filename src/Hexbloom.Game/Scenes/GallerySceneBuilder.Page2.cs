@@ -26,18 +26,7 @@ public static partial class GallerySceneBuilder
         var canvas = canvasGo.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.ScreenSpaceCamera;
         canvas.worldCamera = camera;
-        var scaler = canvasGo.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = Reference;
-        scaler.matchWidthOrHeight = 0.5f;
-        var root = canvasGo.transform;
-
-        var back = Stretch("Backdrop", root).gameObject.AddComponent<Image>();
-        back.color = Backdrop;
-        back.raycastTarget = false;
-
-        var title = Label("Title", root, "Toolkit gallery — 2", 30, Color.white, new Vector2(0, -42), new Vector2(500, 44));
-        title.gameObject.AddComponent<Shadow>().effectDistance = new Vector2(2, -2);
+        var root = PageFrame(canvasGo, "Toolkit gallery — 2");
 
         Section(root, "Drag panel and viewport", -96);
         BuildDragPanel(root, new Vector2(-132, -128));

@@ -19,6 +19,24 @@ public static partial class GallerySceneBuilder
         return rt;
     }
 
+    /// <summary>Scales the page's canvas, lays the backdrop and the page title; returns the canvas root.</summary>
+    private static Transform PageFrame(GameObject canvasGo, string title)
+    {
+        var scaler = canvasGo.AddComponent<CanvasScaler>();
+        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = Reference;
+        scaler.matchWidthOrHeight = 0.5f;
+        var root = canvasGo.transform;
+
+        var back = Stretch("Backdrop", root).gameObject.AddComponent<Image>();
+        back.color = Backdrop;
+        back.raycastTarget = false;
+
+        var caption = Label("Title", root, title, 30, Color.white, new Vector2(0, -42), new Vector2(500, 44));
+        caption.gameObject.AddComponent<Shadow>().effectDistance = new Vector2(2, -2);
+        return root;
+    }
+
     private static RectTransform Stretch(string name, Transform parent)
     {
         var rt = GameObject.CreateUI(name, parent).rectTransform!;

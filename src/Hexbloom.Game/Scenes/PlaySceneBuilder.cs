@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexbloom.Engine;
+using static Hexbloom.Game.UiNodes;
 
 namespace Hexbloom.Game;
 
@@ -175,17 +176,6 @@ public static partial class PlaySceneBuilder
     }
 
     private static Sprite? UiSprite(string name) => Resources.Load<Sprite>("Sprites/UI/" + name);
-
-    private static GameObject Stretched(string name, Transform parent)
-    {
-        var go = GameObject.CreateUI(name, parent);
-        var rt = go.rectTransform!;
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.One;
-        rt.offsetMin = Vector2.Zero;
-        rt.offsetMax = Vector2.Zero;
-        return go;
-    }
 
     private static GameObject Sized(string name, Transform parent, Vector2 size)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexbloom.Engine;
+using static Hexbloom.Game.UiNodes;
 
 namespace Hexbloom.Game;
 
@@ -101,17 +102,6 @@ public static class TitleCardSceneBuilder
         bar.fill = fill;
 
         Label(root, "LoadingLabel", "Loading…", new Vector2(0, -376), 20, new Color(0.70f, 0.76f, 0.90f, 1f), null);
-    }
-
-    private static GameObject Stretched(string name, Transform parent)
-    {
-        var go = GameObject.CreateUI(name, parent);
-        var rt = go.rectTransform!;
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.One;
-        rt.offsetMin = Vector2.Zero;
-        rt.offsetMax = Vector2.Zero;
-        return go;
     }
 
     private static GameObject Centred(string name, Transform parent, Vector2 at, Vector2 size)
