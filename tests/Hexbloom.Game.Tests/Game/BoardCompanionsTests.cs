@@ -1,20 +1,11 @@
 using System.Numerics;
 using Hexbloom.Engine;
-using Hexbloom.Engine.Headless;
 
 namespace Hexbloom.Game.Tests.Game;
 
 [Collection("Engine")]
-public sealed class BoardCompanionsTests : IDisposable
+public sealed class BoardCompanionsTests : BoardHostTestBase
 {
-    private readonly EngineHost host = HeadlessHost.Create();
-
-    public void Dispose()
-    {
-        GameController.gamingData = null;
-        host.Dispose();
-    }
-
     private static AnimationClip Clip(string name)
     {
         var clip = new AnimationClip(name);

@@ -1,23 +1,15 @@
 using System.Numerics;
 using Hexbloom.Engine;
-using Hexbloom.Engine.Headless;
 using static Hexbloom.Game.Tests.Game.BoardObjectFixture;
 
 namespace Hexbloom.Game.Tests.Game;
 
 [Collection("Engine")]
-public sealed class GameItemPanelTests : IDisposable
+public sealed class GameItemPanelTests : BoardHostTestBase
 {
-    private readonly EngineHost host = HeadlessHost.Create();
     private readonly BoardObjectFixture scene;
 
     public GameItemPanelTests() => scene = new BoardObjectFixture(host);
-
-    public void Dispose()
-    {
-        GameController.gamingData = null;
-        host.Dispose();
-    }
 
     private Transform Mover(Vector3 at)
     {

@@ -1,21 +1,12 @@
 using System.Numerics;
 using Hexbloom.Engine;
-using Hexbloom.Engine.Headless;
 using static Hexbloom.Game.Tests.Game.BoardObjectFixture;
 
 namespace Hexbloom.Game.Tests.Game;
 
 [Collection("Engine")]
-public sealed class GameItemTests : IDisposable
+public sealed class GameItemTests : BoardHostTestBase
 {
-    private readonly EngineHost host = HeadlessHost.Create();
-
-    public void Dispose()
-    {
-        GameController.gamingData = null;
-        host.Dispose();
-    }
-
     private static Item Flier(ItemMoveType style)
     {
         var kind = Kind("flower");

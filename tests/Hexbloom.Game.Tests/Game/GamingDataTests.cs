@@ -1,21 +1,13 @@
 using Hexbloom.Engine;
-using Hexbloom.Engine.Headless;
 using static Hexbloom.Game.Tests.Game.BoardObjectFixture;
 
 namespace Hexbloom.Game.Tests.Game;
 
 [Collection("Engine")]
-public sealed class GamingDataTests : IDisposable
+public sealed class GamingDataTests : BoardHostTestBase
 {
-    private readonly EngineHost host = HeadlessHost.Create();
     private readonly Item red = Kind("red");
     private readonly Item blue = Kind("blue");
-
-    public void Dispose()
-    {
-        GameController.gamingData = null;
-        host.Dispose();
-    }
 
     private BoardObjectFixture Scene(GameLevel level) => new(host, level);
 
