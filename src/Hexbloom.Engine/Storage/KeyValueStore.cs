@@ -1,0 +1,154 @@
+using System.Text.Json;
+
+namespace Hexbloom.Engine;
+
+/// <summary>
+/// The key-value settings store: integers, floats and strings under string keys, kept in
+/// "prefs.json" in the data folder. Changes are written atomically at the end of the frame in
+/// which they were made (and on <see cref="Save"/> and at shutdown); a write that fails is logged
+/// and tried again at the next change.
+/// </summary>
+public sealed class KeyValueStore
+{
+    public const string FileName = "prefs.json";
+
+    private sealed class Contents
+    {
+        public Dictionary<string, int> ints { get; set; } = new();
+        public Dictionary<string, float> floats { get; set; } = new();
+        public Dictionary<string, string> strings { get; set; } = new();
+    }
+
+    // NaN and infinities are legal float values in the store; plain JSON has no words for them.
+    private static readonly JsonSerializerOptions s_json = new()
+    {
+        WriteIndented = true,
+        NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
+
+    private Contents _data = new();
+    private readonly string _path;
+    private bool _dirty;
+    private int _changes;
+    private int _lastAttempt = -1;
+
+    public KeyValueStore(string folder)
+    {
+        _path = Path.Combine(folder, FileName);
+        Load();
+    }
+
+    public string path => _path;
+    public bool isDirty => _dirty;
+
+    private void Load()
+    {
+        foreach (var candidate in new[] { _path, _path + AtomicFile.BackupSuffix })
+        {
+            if (!File.Exists(candidate)) continue;
+            try
+            {
+                var c = JsonSerializer.Deserialize<Contents>(File.ReadAllText(candidate), s_json);
+                if (c is null) throw new JsonException("the file holds null");
+                c.ints ??= new();
+                c.floats ??= new();
+                c.strings ??= new();
+                // A hand-edited null would reach callers that were promised a string.
+                foreach (var key in c.strings.Where(kv => kv.Value is null).Select(kv => kv.Key).ToList()) c.strings.Remove(key);
+                _data = c;
+                if (candidate != _path) Debug.LogWarning($"Settings store {_path} was missing or unreadable; using its backup {candidate}.");
+                return;
+            }
+            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                Debug.LogWarning($"Settings store {candidate} could not be read ({e.Message}); it is set aside.");
+                SetAside(candidate);
+            }
+        }
+        _data = new Contents();
+    }
+
+    private static void SetAside(string file)
+    {
+        // Never overwrite an earlier broken copy: each may hold the only trace of a value.
+        var stamp = $"{file}.broken-{DateTime.UtcNow:yyyyMMddHHmmss}";
+        var target = stamp;
+        for (var n = 2; File.Exists(target); n++) target = $"{stamp}-{n}";
+        try { File.Move(file, target); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"Settings store {file} could not be set aside ({e.Message}).");
+        }
+    }
+
+    public bool HasKey(string key) => _data.ints.ContainsKey(key) || _data.floats.ContainsKey(key) || _data.strings.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) => _data.ints.TryGetValue(key, out var v) ? v : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0) => _data.floats.TryGetValue(key, out var v) ? v : defaultValue;
+    public string GetString(string key, string defaultValue = "") => _data.strings.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public void SetInt(string key, int value)
+    {
+        Remove(key);
+        _data.ints[key] = value;
+        MarkChanged();
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        Remove(key);
+        _data.floats[key] = value;
+        MarkChanged();
+    }
+
+    public void SetString(string key, string value)
+    {
+        Remove(key);
+        _data.strings[key] = value ?? "";
+        MarkChanged();
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (Remove(key)) MarkChanged();
+    }
+
+    public void DeleteAll()
+    {
+        _data = new Contents();
+        MarkChanged();
+    }
+
+    private void MarkChanged()
+    {
+        _dirty = true;
+        _changes++;
+    }
+
+    /// <summary>End-of-frame save: after a failed write, waits for the next change before trying again.</summary>
+    internal void SaveIfChanged()
+    {
+        if (!_dirty || _lastAttempt == _changes) return;
+        _lastAttempt = _changes;
+        Save();
+    }
+
+    private bool Remove(string key) => _data.ints.Remove(key) | _data.floats.Remove(key) | _data.strings.Remove(key);
+
+    /// <summary>Writes the store when it changed; returns false (and logs) when the write failed.</summary>
+    public bool Save()
+    {
+        if (!_dirty) return true;
+        try
+        {
+            AtomicFile.Write(_path, JsonSerializer.SerializeToUtf8Bytes(_data, s_json));
+            _dirty = false;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"Could not save the settings store to {_path}: {e.Message}");
+            return false;
+        }
+    }
+}
