@@ -172,27 +172,3 @@ public class ContentLoadingTests
         Assert.Contains(fixture.Problems(), p => p.StartsWith("Levels/000.json rows[0][0]: " + expected, StringComparison.Ordinal));
     }
 }
-
-[Collection("Engine")]
-public class GameSettingLoadingTests
-{
-    [Fact]
-    public void Current_OnBadContent_ThrowsEveryTimeAndCachesNothing()
-    {
-        using var fixture = new ContentFixture(("Levels/000.json", ContentFixture.Level(0, complete: "ClearAll")));
-        using var host = HeadlessHost.Create(contentRoot: fixture.root);
-        var first = Assert.Throws<PuzzleContentException>(() => GameSetting.current);
-        Assert.Contains("Levels/000.json completeType", first.Message);
-        Assert.Throws<PuzzleContentException>(() => GameSetting.current);
-        Assert.Throws<PuzzleContentException>(() => Resources.Load<GameSetting>("GameSetting"));
-    }
-
-    [Fact]
-    public void Current_WithoutRootSettingsFile_IsNullAndLogged()
-    {
-        using var fixture = new ContentFixture(("GameSetting.json", null));
-        using var host = HeadlessHost.Create(contentRoot: fixture.root);
-        Assert.Null(GameSetting.current);
-        Assert.True(host.Log.Contains("GameSetting is null!"));
-    }
-}

@@ -1,0 +1,28 @@
+using Hexbloom.Engine;
+using Hexbloom.Engine.Headless;
+
+namespace Hexbloom.Game.Tests.PuzzleData;
+
+[Collection("Engine")]
+public class GameSettingLoadingTests
+{
+    [Fact]
+    public void Current_OnBadContent_ThrowsEveryTimeAndCachesNothing()
+    {
+        using var fixture = new ContentFixture(("Levels/000.json", ContentFixture.Level(0, complete: "ClearAll")));
+        using var host = HeadlessHost.Create(contentRoot: fixture.root);
+        var first = Assert.Throws<PuzzleContentException>(() => GameSetting.current);
+        Assert.Contains("Levels/000.json completeType", first.Message);
+        Assert.Throws<PuzzleContentException>(() => GameSetting.current);
+        Assert.Throws<PuzzleContentException>(() => Resources.Load<GameSetting>("GameSetting"));
+    }
+
+    [Fact]
+    public void Current_WithoutRootSettingsFile_IsNullAndLogged()
+    {
+        using var fixture = new ContentFixture(("GameSetting.json", null));
+        using var host = HeadlessHost.Create(contentRoot: fixture.root);
+        Assert.Null(GameSetting.current);
+        Assert.True(host.Log.Contains("GameSetting is null!"));
+    }
+}
