@@ -275,7 +275,17 @@ public class RectTransform : Transform
     internal override void CopyLocalTo(Transform other)
     {
         base.CopyLocalTo(other);
-        if (other is not RectTransform r) return;
+        if (other is RectTransform r) CopyRectTo(r);
+    }
+
+    internal override void MoveStateTo(Transform other)
+    {
+        if (other is RectTransform r) CopyRectTo(r);
+        base.MoveStateTo(other);
+    }
+
+    private void CopyRectTo(RectTransform r)
+    {
         EnsureRef();
         r._anchorMin = _anchorMin;
         r._anchorMax = _anchorMax;
@@ -284,21 +294,5 @@ public class RectTransform : Transform
         r._appliedRef = _appliedRef;
         r._lastRect = _lastRect;
         r._refValid = true;
-    }
-
-    internal override void MoveStateTo(Transform other)
-    {
-        if (other is RectTransform r)
-        {
-            EnsureRef();
-            r._anchorMin = _anchorMin;
-            r._anchorMax = _anchorMax;
-            r._pivot = _pivot;
-            r._sizeDelta = _sizeDelta;
-            r._appliedRef = _appliedRef;
-            r._lastRect = _lastRect;
-            r._refValid = true;
-        }
-        base.MoveStateTo(other);
     }
 }
