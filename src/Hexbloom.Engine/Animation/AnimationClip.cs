@@ -19,6 +19,7 @@ public sealed partial class AnimationClip
 
     public string name { get; set; } = "";
     public WrapMode wrapMode { get; set; }
+    /// <summary>Frames per second the clip was authored at.</summary>
     public float frameRate { get; set; } = 60f;
 
     /// <summary>Seconds; never negative.</summary>

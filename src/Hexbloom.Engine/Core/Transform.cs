@@ -61,6 +61,7 @@ public class Transform : Component
         set => localRotation = VectorExtensions.Euler(value);
     }
 
+    /// <summary>World rotation as Euler angles in degrees.</summary>
     public Vector3 eulerAngles
     {
         get => rotation.ToEuler();

@@ -19,6 +19,7 @@ public abstract class RibbonRenderer : Renderer
     public float startWidth { get; set; } = 1f;
     /// <summary>Width in world units at the end.</summary>
     public float endWidth { get; set; } = 1f;
+    /// <summary>Factor applied to both widths.</summary>
     public float widthMultiplier { get; set; } = 1f;
     public LineTextureMode textureMode { get; set; }
     /// <summary>Scale of the texture coordinates; with Tile, x is tiles per world unit.</summary>

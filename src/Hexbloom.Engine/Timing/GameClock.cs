@@ -9,10 +9,15 @@ public sealed class GameClock
     /// <summary>Longest frame the game ever sees, in seconds, so that a stall does not teleport everything.</summary>
     public float maximumDeltaTime { get; set; } = 1f / 3f;
 
+    /// <summary>Game seconds per unscaled second; 0, negative or not finite stops game time.</summary>
     public float timeScale { get; set; } = 1f;
+    /// <summary>Scaled seconds since the clock started.</summary>
     public double timeAsDouble { get; private set; }
+    /// <summary>Seconds since the clock started, not scaled.</summary>
     public double unscaledTimeAsDouble { get; private set; }
+    /// <summary>Scaled seconds of the current frame.</summary>
     public float deltaTime { get; private set; }
+    /// <summary>Seconds of the current frame, not scaled but capped at <see cref="maximumDeltaTime"/>.</summary>
     public float unscaledDeltaTime { get; private set; }
     public long frameCount { get; private set; }
 
