@@ -14,10 +14,18 @@ public static class PlayBench
         var samples = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 40;
         using var host = HeadlessHost.Create(render: false);
         PlaySceneBuilder.Register(host.Scenes);
-        var largest = AllLevels().OrderByDescending(l => l.latticeCount).First();
-        Measure.Print($"level load of the largest level ({largest.contentPath}, {largest.xCount} x {largest.yCount})", TimeLoads(host, largest, samples));
-        var synthetic = Synthetic(11, 40);
-        Measure.Print("level load of a synthetic 11 x 40 board, 3 layers per cell", TimeLoads(host, synthetic, samples));
+        // A second argument ("largest" or "synthetic") runs one board alone, for profiling.
+        var only = args.Length > 1 ? args[1] : null;
+        if (only is null or "largest")
+        {
+            var largest = AllLevels().OrderByDescending(l => l.latticeCount).First();
+            Measure.Print($"level load of the largest level ({largest.contentPath}, {largest.xCount} x {largest.yCount})", TimeLoads(host, largest, samples));
+        }
+        if (only is null or "synthetic")
+        {
+            var synthetic = Synthetic(11, 40);
+            Measure.Print("level load of a synthetic 11 x 40 board, 3 layers per cell", TimeLoads(host, synthetic, samples));
+        }
         Reset();
         return 0;
     }
@@ -49,18 +57,31 @@ public static class PlayBench
     private static Measure.Result TimeLoads(EngineHost host, GameLevel level, int samples)
     {
         var times = new double[samples];
+        long bytes = 0;
+        int gen0 = 0, gen1 = 0, gen2 = 0;
         for (var i = -3; i < samples; i++)
         {
             GameController.SetGameLevel(level);
             host.Scenes.LoadSceneNow(PlaySceneBuilder.SceneName);
             var controller = GameController.instance!;
+            var (c0, c1, c2) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
             var start = System.Diagnostics.Stopwatch.GetTimestamp();
             controller.LoadingItem();
             var ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (i >= 0)
+            {
+                times[i] = ms;
+                bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+                gen0 += GC.CollectionCount(0) - c0;
+                gen1 += GC.CollectionCount(1) - c1;
+                gen2 += GC.CollectionCount(2) - c2;
+            }
             // Mark the level as loaded, so that a later frame does not load it twice.
             controller.gameStatus = GameStatus.Wait;
-            if (i >= 0) times[i] = ms;
         }
+        // What the collector had to do is most of a load's cost; show it beside the time.
+        Console.WriteLine($"  per load: {bytes / samples / 1024.0 / 1024.0:0.00} MiB allocated, collections gen0 {gen0 / (double)samples:0.0}, gen1 {gen1 / (double)samples:0.0}, gen2 {gen2 / (double)samples:0.0}");
         Array.Sort(times);
         return new Measure.Result(times[samples / 2], times[samples / 10], times[samples * 9 / 10], times[0], samples);
     }

@@ -3,7 +3,7 @@ namespace Hexbloom.Engine;
 /// <summary>A scene object: a transform in the tree plus a list of components.</summary>
 public sealed class GameObject : EngineObject
 {
-    internal readonly List<Component> components = new();
+    internal readonly List<Component> components;
     internal World? world;
     internal bool persistent;
     internal Scene? sceneRef;
@@ -20,10 +20,28 @@ public sealed class GameObject : EngineObject
     {
         this.name = name;
         world = EngineHost.RequireCurrent().World;
+        components = new List<Component>();
         _transform = new Transform { owner = this };
         components.Add(_transform);
         world.Register(this);
         if (parent is not null) _transform.SetParent(parent, false);
+    }
+
+    /// <summary>
+    /// For copies: a transform of the original's type from the start, room for
+    /// <paramref name="componentCapacity"/> components, and, unless <paramref name="asRoot"/>, kept off
+    /// the root list because it is about to get a parent.
+    /// </summary>
+    internal GameObject(string name, int componentCapacity, bool asRoot, Type transformType)
+    {
+        this.name = name;
+        world = EngineHost.RequireCurrent().World;
+        components = new List<Component>(Math.Max(1, componentCapacity));
+        _transform = transformType == typeof(Transform) ? new Transform() : (Transform)Activator.CreateInstance(transformType)!;
+        _transform.owner = this;
+        components.Add(_transform);
+        if (asRoot) world.Register(this);
+        else sceneRef = world.activeScene;
     }
 
     /// <summary>Creates a scene object whose transform is a <see cref="RectTransform"/> (for screen-space UI).</summary>
@@ -139,17 +157,45 @@ public sealed class GameObject : EngineObject
 
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
-        var list = new List<T>();
-        Collect(this, list, includeInactive);
-        return list.ToArray();
-
-        static void Collect(GameObject go, List<T> into, bool inactive)
+        // The walk runs no user code, so one scratch list per type serves every call.
+        var list = ScratchList<T>.list ??= new List<T>();
+        try
         {
-            if (!inactive && !go.activeInHierarchy) return;
-            foreach (var c in go.components)
-                if (c is T t && !c.isDestroyed) into.Add(t);
-            foreach (var child in go._transform.children) Collect(child.gameObject, into, inactive);
+            if (includeInactive || activeInHierarchy) Collect(this, list, includeInactive);
+            return list.ToArray();
         }
+        finally
+        {
+            list.Clear();
+            // A walk over a whole scene should not keep its room for good.
+            if (list.Capacity > 1024) ScratchList<T>.list = null;
+        }
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the matching components of this object and its subtree, without allocating.</summary>
+    public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        if (includeInactive || activeInHierarchy) Collect(this, results, includeInactive);
+    }
+
+    // The caller has checked that go is active in the hierarchy (or that inactive ones count), so a
+    // child is active exactly when it is switched on itself.
+    private static void Collect<T>(GameObject go, List<T> into, bool inactive) where T : class
+    {
+        foreach (var c in go.components)
+            if (c is T t && !c.isDestroyed) into.Add(t);
+        foreach (var child in go._transform.children)
+        {
+            var cg = child.gameObject;
+            if (inactive || (cg._activeSelf && !cg.destroyed)) Collect(cg, into, inactive);
+        }
+    }
+
+    private static class ScratchList<T>
+    {
+        [ThreadStatic] public static List<T>? list;
     }
 
     public T? GetComponentInParent<T>() where T : class

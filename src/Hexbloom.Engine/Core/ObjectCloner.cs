@@ -1,5 +1,5 @@
-using System.Collections;
 using System.Reflection;
+using System.Reflection.Emit;
 
 namespace Hexbloom.Engine;
 
@@ -11,49 +11,80 @@ namespace Hexbloom.Engine;
 /// </summary>
 internal static class ObjectCloner
 {
-    private static readonly Dictionary<Type, FieldInfo[]> s_fields = new();
+    /// <summary>Replaces, on the copy, every field of one component type whose value the copy must not share.</summary>
+    private delegate void FieldRemapper(Component src, Component dst, Dictionary<object, object> map);
+
+    /// <summary>The scratch of one copy: old-to-new references and the component pairs, kept for the next copy.</summary>
+    private sealed class Scratch
+    {
+        public readonly Dictionary<object, object> map = new(64, ReferenceEqualityComparer.Instance);
+        public readonly List<(Component src, Component dst)> pairs = new(64);
+    }
+
+    // A board load copies the same template over and over; one scratch serves them all. A copy made
+    // from inside another (an OnCloned that instantiates) takes a fresh one.
+    [ThreadStatic] private static Scratch? s_spare;
+
+    private static readonly Dictionary<Type, FieldRemapper?> s_remappers = new();
 
     public static GameObject Clone(GameObject original, Transform? parent, bool worldPositionStays)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component src, Component dst)>();
-        var copy = CopyTree(original, map, pairs);
-
-        foreach (var (src, dst) in pairs)
+        var scratch = s_spare ?? new Scratch();
+        s_spare = null;
+        var map = scratch.map;
+        var pairs = scratch.pairs;
+        GameObject copy;
+        try
         {
+            var (objects, components) = Count(original);
+            map.EnsureCapacity(objects + components);
+            pairs.EnsureCapacity(components);
+            var world = EngineHost.RequireCurrent().World;
+            copy = CopyTree(original, map, pairs, world, asRoot: true);
+
             // The shallow copy already holds every value; only references into the copied tree,
             // lists, arrays and bound delegates need replacing.
-            foreach (var f in FieldsOf(dst.GetType()))
-            {
-                var value = f.GetValue(src);
-                if (value is null) continue;
-                var mapped = Remap(value, f.FieldType, map);
-                if (!ReferenceEquals(mapped, value)) f.SetValue(dst, mapped);
-            }
-        }
+            foreach (var (src, dst) in pairs) RemapperOf(dst.GetType())?.Invoke(src, dst, map);
 
-        var world = EngineHost.RequireCurrent().World;
-        // The copy starts as a root; parent it first so that activation follows the new parent.
-        copy.transform.SetParent(parent, worldPositionStays);
-        if (!worldPositionStays && parent is not null)
-        {
-            copy.transform.localPosition = original.transform.localPosition;
-            copy.transform.localRotation = original.transform.localRotation;
-            copy.transform.localScale = original.transform.localScale;
+            // The copy starts as a root; parent it first so that activation follows the new parent.
+            copy.transform.SetParent(parent, worldPositionStays);
+            if (!worldPositionStays && parent is not null)
+            {
+                copy.transform.localPosition = original.transform.localPosition;
+                copy.transform.localRotation = original.transform.localRotation;
+                copy.transform.localScale = original.transform.localScale;
+            }
+            foreach (var (src, dst) in pairs) dst.OnCloned(src);
+            Activate(copy, world);
         }
-        foreach (var (src, dst) in pairs) dst.OnCloned(src);
-        Activate(copy, world);
+        finally
+        {
+            map.Clear();
+            pairs.Clear();
+            s_spare = scratch;
+        }
         return copy;
     }
 
-    private static GameObject CopyTree(GameObject src, Dictionary<object, object> map, List<(Component, Component)> pairs)
+    private static (int objects, int components) Count(GameObject go)
     {
-        var world = EngineHost.RequireCurrent().World;
-        var dst = new GameObject(src.name) { tag = src.tag, layer = src.layer };
+        var objects = 1;
+        var components = go.components.Count;
+        foreach (var child in go.transform.children)
+        {
+            var (o, c) = Count(child.gameObject);
+            objects += o;
+            components += c;
+        }
+        return (objects, components);
+    }
+
+    private static GameObject CopyTree(GameObject src, Dictionary<object, object> map, List<(Component, Component)> pairs, World world, bool asRoot)
+    {
+        var dst = new GameObject(src.name, src.components.Count, asRoot, src.transform.GetType()) { tag = src.tag, layer = src.layer };
         map[src] = dst;
         // Hold activation until every component is copied and remapped.
         dst.SetActiveRaw(false);
-        if (src.transform.GetType() != typeof(Transform)) dst.AddComponent(src.transform.GetType());
         src.transform.CopyLocalTo(dst.transform);
         map[src.transform] = dst.transform;
         pairs.Add((src.transform, dst.transform));
@@ -69,9 +100,9 @@ internal static class ObjectCloner
         }
         foreach (var child in src.transform.children)
         {
-            var cchild = CopyTree(child.gameObject, map, pairs);
+            // Children are never roots: made outside the root list, they go straight under their parent.
+            var cchild = CopyTree(child.gameObject, map, pairs, world, asRoot: false);
             cchild.transform.SetParentRaw(dst.transform);
-            world.RemoveRoot(cchild);
         }
         dst.pendingActive = src.activeSelf;
         return dst;
@@ -89,69 +120,167 @@ internal static class ObjectCloner
         }
     }
 
-    private static FieldInfo[] FieldsOf(Type t)
+    /// <summary>The remapper of a component type, compiled once; null when no field of the type can need one.</summary>
+    private static FieldRemapper? RemapperOf(Type t)
     {
-        if (s_fields.TryGetValue(t, out var cached)) return cached;
+        if (s_remappers.TryGetValue(t, out var cached)) return cached;
+        var fields = FieldsOf(t);
+        var remapper = fields.Count == 0 ? null : Compile(t, fields);
+        s_remappers[t] = remapper;
+        return remapper;
+    }
+
+    private static List<FieldInfo> FieldsOf(Type t)
+    {
         var list = new List<FieldInfo>();
         for (var type = t; type is not null && type != typeof(Component) && type != typeof(EngineObject); type = type.BaseType)
         {
+            if (type == typeof(Transform) || type == typeof(Behaviour)) continue;
             foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (type == typeof(Transform) || type == typeof(Behaviour)) continue;
-                if (!MayNeedRemap(f.FieldType)) continue;
-                list.Add(f);
-            }
+                if (MayNeedRemap(f.FieldType)) list.Add(f);
         }
-        var arr = list.ToArray();
-        s_fields[t] = arr;
-        return arr;
+        return list;
     }
 
-    private static readonly Dictionary<Type, bool> s_mayNeedRemap = new();
+    /// <summary>
+    /// False for field types whose values are never replaced: plain values and structs (a boxed struct is
+    /// kept as it is, so the shallow copy already holds it), strings and assets.
+    /// </summary>
+    private static bool MayNeedRemap(Type t) =>
+        !t.IsValueType && !t.IsPointer && t != typeof(string) && t != typeof(Sprite) && t != typeof(Texture2D)
+        && t != typeof(Font) && t != typeof(AudioClip) && t != typeof(Material);
 
-    /// <summary>False for field types whose values can never point into a copied tree (plain values, strings, assets).</summary>
-    private static bool MayNeedRemap(Type t)
+    private static readonly MethodInfo s_remap = typeof(ObjectCloner).GetMethod(nameof(Remap), BindingFlags.Static | BindingFlags.NonPublic)!;
+
+    /// <summary>
+    /// Emits, for each field: read it from the original; when set, remap it; when the remapped value is
+    /// another object, store it on the copy. Reflection per field and per copy was most of a board load.
+    /// </summary>
+    private static FieldRemapper Compile(Type t, List<FieldInfo> fields)
     {
-        if (s_mayNeedRemap.TryGetValue(t, out var known)) return known;
-        bool result;
-        if (t == typeof(string) || t == typeof(Sprite) || t == typeof(Texture2D) || t == typeof(Font) || t == typeof(AudioClip) || t == typeof(Material)) result = false;
-        else if (t.IsValueType)
+        var method = new DynamicMethod($"Remap_{t.Name}", typeof(void), new[] { typeof(Component), typeof(Component), typeof(Dictionary<object, object>) }, typeof(ObjectCloner).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        var src = il.DeclareLocal(t);
+        var dst = il.DeclareLocal(t);
+        var value = il.DeclareLocal(typeof(object));
+        var mapped = il.DeclareLocal(typeof(object));
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Castclass, t);
+        il.Emit(OpCodes.Stloc, src);
+        il.Emit(OpCodes.Ldarg_1);
+        il.Emit(OpCodes.Castclass, t);
+        il.Emit(OpCodes.Stloc, dst);
+        foreach (var f in fields)
         {
-            // A struct holding references (rare) is treated like a reference; plain values are done by the shallow copy.
-            result = (bool)typeof(System.Runtime.CompilerServices.RuntimeHelpers)
-                .GetMethod(nameof(System.Runtime.CompilerServices.RuntimeHelpers.IsReferenceOrContainsReferences))!
-                .MakeGenericMethod(t).Invoke(null, null)!;
+            var next = il.DefineLabel();
+            il.Emit(OpCodes.Ldloc, src);
+            il.Emit(OpCodes.Ldfld, f);
+            il.Emit(OpCodes.Stloc, value);
+            il.Emit(OpCodes.Ldloc, value);
+            il.Emit(OpCodes.Brfalse, next);
+            il.Emit(OpCodes.Ldloc, value);
+            il.Emit(OpCodes.Ldarg_2);
+            il.Emit(OpCodes.Call, s_remap);
+            il.Emit(OpCodes.Stloc, mapped);
+            il.Emit(OpCodes.Ldloc, mapped);
+            il.Emit(OpCodes.Ldloc, value);
+            il.Emit(OpCodes.Beq, next);
+            il.Emit(OpCodes.Ldloc, dst);
+            il.Emit(OpCodes.Ldloc, mapped);
+            il.Emit(OpCodes.Castclass, f.FieldType);
+            il.Emit(OpCodes.Stfld, f);
+            il.MarkLabel(next);
         }
-        else result = true;
-        s_mayNeedRemap[t] = result;
-        return result;
+        il.Emit(OpCodes.Ret);
+        return (FieldRemapper)method.CreateDelegate(typeof(FieldRemapper));
     }
 
-    private sealed record CollectionInfo(Type? elementType, bool elementsNeedRemap, Func<object, object>? listCopier);
+    /// <summary>How values of one collection type are copied, worked out once per type.</summary>
+    private sealed record CollectionInfo(Func<object, Dictionary<object, object>, object>? copier);
 
     private static readonly Dictionary<Type, CollectionInfo> s_collections = new();
 
-    /// <summary>What copying a collection type takes, looked up once per type.</summary>
     private static CollectionInfo InfoOf(Type t)
     {
         if (s_collections.TryGetValue(t, out var info)) return info;
-        if (t.IsArray)
+        Type? element = null;
+        string? helper = null;
+        if (t.IsArray && t.GetArrayRank() == 1 && t == t.GetElementType()!.MakeArrayType())
         {
-            var et = t.GetElementType()!;
-            info = new CollectionInfo(et, MayNeedRemap(et), null);
+            element = t.GetElementType()!;
+            helper = MayNeedRemap(element) ? nameof(CopyArrayRemapped) : nameof(CopyArray);
         }
         else if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
         {
-            var et = t.GetGenericArguments()[0];
-            var ctor = t.GetConstructor(new[] { typeof(IEnumerable<>).MakeGenericType(et) })!;
-            info = new CollectionInfo(et, MayNeedRemap(et), source => ctor.Invoke(new[] { source }));
+            element = t.GetGenericArguments()[0];
+            helper = MayNeedRemap(element) ? nameof(CopyListRemapped) : nameof(CopyList);
         }
-        else info = new CollectionInfo(null, false, null);
+        if (helper is null && t.IsArray)
+        {
+            info = new CollectionInfo(CopyOtherArray);
+            s_collections[t] = info;
+            return info;
+        }
+        var copier = helper is null
+            ? null
+            : (Func<object, Dictionary<object, object>, object>)typeof(ObjectCloner)
+                .GetMethod(helper, BindingFlags.Static | BindingFlags.NonPublic)!
+                .MakeGenericMethod(element!)
+                .CreateDelegate(typeof(Func<object, Dictionary<object, object>, object>));
+        info = new CollectionInfo(copier);
         s_collections[t] = info;
         return info;
     }
 
-    private static object? Remap(object? value, Type declared, Dictionary<object, object> map)
+    private static object CopyArray<T>(object source, Dictionary<object, object> map)
+    {
+        var src = (T[])source;
+        // Empty arrays are immutable and can be shared.
+        return src.Length == 0 ? src : src.Clone();
+    }
+
+    private static object CopyArrayRemapped<T>(object source, Dictionary<object, object> map) where T : class
+    {
+        var src = (T[])source;
+        if (src.Length == 0) return src;
+        var copy = new T[src.Length];
+        for (var i = 0; i < src.Length; i++) copy[i] = (T)Remap(src[i], map)!;
+        return copy;
+    }
+
+    /// <summary>Arrays of more than one dimension (or with a lower bound), copied the slow way.</summary>
+    private static object CopyOtherArray(object source, Dictionary<object, object> map)
+    {
+        var src = (Array)source;
+        if (src.Length == 0) return src;
+        var copy = (Array)src.Clone();
+        if (!MayNeedRemap(src.GetType().GetElementType()!)) return copy;
+        var index = new int[copy.Rank];
+        for (var i = 0; i < copy.Length; i++)
+        {
+            var rest = i;
+            for (var d = copy.Rank - 1; d >= 0; d--)
+            {
+                var len = copy.GetLength(d);
+                index[d] = copy.GetLowerBound(d) + rest % len;
+                rest /= len;
+            }
+            copy.SetValue(Remap(copy.GetValue(index), map), index);
+        }
+        return copy;
+    }
+
+    private static object CopyList<T>(object source, Dictionary<object, object> map) => new List<T>((List<T>)source);
+
+    private static object CopyListRemapped<T>(object source, Dictionary<object, object> map) where T : class
+    {
+        var src = (List<T>)source;
+        var copy = new List<T>(src.Count);
+        foreach (var item in src) copy.Add((T)Remap(item, map)!);
+        return copy;
+    }
+
+    private static object? Remap(object? value, Dictionary<object, object> map)
     {
         switch (value)
         {
@@ -163,33 +292,22 @@ internal static class ObjectCloner
                 return value;
             case Delegate d:
                 return RemapDelegate(d, map);
-            case Array arr:
-                {
-                    // Empty arrays are immutable and can be shared; the rest are copied, element-wise
-                    // only when elements can point into the tree.
-                    if (arr.Length == 0) return arr;
-                    var copy = (Array)arr.Clone();
-                    var info = InfoOf(arr.GetType());
-                    if (info.elementsNeedRemap)
-                        for (var i = 0; i < copy.Length; i++) copy.SetValue(Remap(copy.GetValue(i), info.elementType!, map), i);
-                    return copy;
-                }
-            case IList list when InfoOf(value.GetType()) is { listCopier: { } copier } info:
-                {
-                    var copy = (IList)copier(value);
-                    if (info.elementsNeedRemap)
-                        for (var i = 0; i < copy.Count; i++) copy[i] = Remap(copy[i], info.elementType!, map);
-                    return copy;
-                }
             default:
-                return value;
+                // Arrays and lists are copied, element-wise remapped when their elements can point into
+                // the tree; anything else is shared.
+                return InfoOf(value.GetType()).copier is { } copier ? copier(value, map) : value;
         }
     }
 
-    private static Delegate? RemapDelegate(Delegate d, Dictionary<object, object> map)
+    private static Delegate RemapDelegate(Delegate d, Dictionary<object, object> map)
     {
+        // Delegates are immutable: one bound to nothing in the tree is kept as it is.
+        var rebinds = false;
+        foreach (var part in Delegate.EnumerateInvocationList(d))
+            if (part.Target is { } target && map.ContainsKey(target)) { rebinds = true; break; }
+        if (!rebinds) return d;
         Delegate? result = null;
-        foreach (var part in d.GetInvocationList())
+        foreach (var part in Delegate.EnumerateInvocationList(d))
         {
             var target = part.Target;
             var rebound = target is not null && map.TryGetValue(target, out var nt)
@@ -197,6 +315,6 @@ internal static class ObjectCloner
                 : part;
             result = Delegate.Combine(result, rebound);
         }
-        return result;
+        return result!;
     }
 }

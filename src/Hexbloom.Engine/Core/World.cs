@@ -70,14 +70,14 @@ internal sealed class World
         if (!b.awoken)
         {
             b.awoken = true;
-            Guard(b, "Awake", b.Awake);
+            Guard(b, Phase.Awake);
             if (b.isDestroyed || !b.gameObject.activeInHierarchy) return;
         }
         if (b.enabled && !b.enabledCalled)
         {
             b.enabledCalled = true;
             if (!b.started) _pendingStarts.Add(b);
-            Guard(b, "OnEnable", b.OnEnable);
+            Guard(b, Phase.OnEnable);
         }
     }
 
@@ -86,7 +86,7 @@ internal sealed class World
         if (!b.enabledCalled) return;
         b.enabledCalled = false;
         _host.Coroutines.StopAll(b);
-        Guard(b, "OnDisable", b.OnDisable);
+        Guard(b, Phase.OnDisable);
     }
 
     public void OnBehaviourEnabledChanged(Behaviour b)
@@ -191,7 +191,7 @@ internal sealed class World
         if (c is Behaviour b)
         {
             _host.Coroutines.StopAll(b);
-            if (b.awoken) Guard(b, "OnDestroy", b.OnDestroy);
+            if (b.awoken) Guard(b, Phase.OnDestroy);
             _behaviours.Remove(b);
             _behavioursDirty = true;
         }
@@ -223,7 +223,7 @@ internal sealed class World
                 continue; // queued again by its next OnEnable
             }
             b.started = true;
-            Guard(b, "Start", b.Start);
+            Guard(b, Phase.Start);
         }
     }
 
@@ -319,10 +319,23 @@ internal sealed class World
         }
     }
 
-    private void Guard(Behaviour b, string phase, Action a)
+    private enum Phase { Awake, OnEnable, Start, OnDisable, OnDestroy }
+
+    // A phase rather than a delegate: activating a board allocates no delegate per behaviour.
+    private void Guard(Behaviour b, Phase phase)
     {
-        try { a(); }
-        catch (Exception e) when (_host.CatchComponentExceptions) { Report(b, phase, e); }
+        try
+        {
+            switch (phase)
+            {
+                case Phase.Awake: b.Awake(); break;
+                case Phase.OnEnable: b.OnEnable(); break;
+                case Phase.Start: b.Start(); break;
+                case Phase.OnDisable: b.OnDisable(); break;
+                case Phase.OnDestroy: b.OnDestroy(); break;
+            }
+        }
+        catch (Exception e) when (_host.CatchComponentExceptions) { Report(b, phase.ToString(), e); }
     }
 
     private static void Report(Behaviour b, string phase, Exception e) =>

@@ -4,15 +4,23 @@ namespace Hexbloom.Engine;
 /// Base of 3D collision shapes, hit by ray casts while enabled on an active object. A ray that starts
 /// inside a shape does not hit it (so a camera inside a building still sees past it).
 /// </summary>
-public abstract class Collider : Behaviour
+public abstract class Collider : Behaviour, IRegistrySlot
 {
+    int IRegistrySlot.registrySlot { get; set; } = -1;
+
     /// <summary>Recorded only: queries hit triggers too.</summary>
     public bool isTrigger { get; set; }
 
+    internal override void ResetForCopy()
+    {
+        base.ResetForCopy();
+        // The copy is in no registry yet, whatever slot the original holds.
+        ((IRegistrySlot)this).registrySlot = -1;
+    }
+
     protected internal override void OnEnable()
     {
-        var list = PhysicsWorld.Of(EngineHost.RequireCurrent()).colliders;
-        if (!list.Contains(this)) list.Add(this);
+        PhysicsWorld.Of(EngineHost.RequireCurrent()).colliders.Add(this);
     }
 
     protected internal override void OnDisable() => PhysicsWorld.Current?.colliders.Remove(this);

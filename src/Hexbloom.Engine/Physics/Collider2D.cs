@@ -6,17 +6,25 @@ namespace Hexbloom.Engine;
 /// Base of 2D collision shapes. A collider takes part in queries while it is enabled and its object is
 /// active; its tag and layer are its object's. Shapes live in the world XY plane (z is ignored).
 /// </summary>
-public abstract class Collider2D : Behaviour
+public abstract class Collider2D : Behaviour, IRegistrySlot
 {
+    int IRegistrySlot.registrySlot { get; set; } = -1;
+
     /// <summary>Offset of the shape's centre from the transform, in local units.</summary>
     public Vector2 offset { get; set; }
     /// <summary>Recorded only: the engine has no contacts, and queries hit triggers too.</summary>
     public bool isTrigger { get; set; }
 
+    internal override void ResetForCopy()
+    {
+        base.ResetForCopy();
+        // The copy is in no registry yet, whatever slot the original holds.
+        ((IRegistrySlot)this).registrySlot = -1;
+    }
+
     protected internal override void OnEnable()
     {
-        var list = PhysicsWorld.Of(EngineHost.RequireCurrent()).colliders2D;
-        if (!list.Contains(this)) list.Add(this);
+        PhysicsWorld.Of(EngineHost.RequireCurrent()).colliders2D.Add(this);
     }
 
     protected internal override void OnDisable() => PhysicsWorld.Current?.colliders2D.Remove(this);

@@ -7,8 +7,8 @@ internal sealed class PhysicsWorld
 {
     private static readonly ConditionalWeakTable<EngineHost, PhysicsWorld> s_worlds = new();
 
-    public readonly List<Collider2D> colliders2D = new();
-    public readonly List<Collider> colliders = new();
+    public readonly ColliderRegistry<Collider2D> colliders2D = new();
+    public readonly ColliderRegistry<Collider> colliders = new();
 
     public static PhysicsWorld Of(EngineHost host) => s_worlds.GetValue(host, _ => new PhysicsWorld());
 

@@ -93,7 +93,10 @@ public class Vok_TweenRuntime : Behaviour
     {
         // A copy (a pooled item made from a template) needs tweens and event flags of its own; shared
         // ones would make the original animate the copy's object.
-        tweens = tweens.Select(t => t?.Clone()).OfType<Vok_Tween>().ToList();
+        var own = new List<Vok_Tween>(tweens.Count);
+        foreach (var t in tweens)
+            if (t?.Clone() is { } copy) own.Add(copy);
+        tweens = own;
         m_onFinish = new UnityEvent();
         runtimeEvent = new List<TimelineEventRuntime>();
         eventIsSort = false;

@@ -48,16 +48,37 @@ public class GUI_Alpha : Behaviour
     {
         _signature = ChildrenSignature.Of(transform, true);
         graphics = GetComponentsInChildren<Graphic>(true);
-        var known = alphaInfos.Where(i => i.graphic != null).ToDictionary(i => i.graphic);
+        var previous = alphaInfos;
+        var table = previous.Count > ScanLimit ? KnownTable(previous) : null;
         alphaInfos = new List<AlphaInfo>(graphics.Length);
         foreach (var g in graphics)
         {
-            if (known.TryGetValue(g, out var info)) { alphaInfos.Add(info); continue; }
+            var info = table is null ? Known(previous, g) : table.GetValueOrDefault(g);
+            if (info is not null) { alphaInfos.Add(info); continue; }
             // A newcomer's current alpha is its own; fade it with the rest at once.
             var fresh = new AlphaInfo(g);
             alphaInfos.Add(fresh);
             if (_alpha != 1f) Set(fresh);
         }
+    }
+
+    // A board object holds a handful of graphics: a scan beats building a table for each one.
+    private const int ScanLimit = 16;
+
+    private static Dictionary<Graphic, AlphaInfo> KnownTable(List<AlphaInfo> infos)
+    {
+        var table = new Dictionary<Graphic, AlphaInfo>(infos.Count);
+        foreach (var info in infos)
+            if (info.graphic != null) table.TryAdd(info.graphic, info);
+        return table;
+    }
+
+    /// <summary>The record of <paramref name="g"/> gathered before, if any.</summary>
+    private static AlphaInfo? Known(List<AlphaInfo> infos, Graphic g)
+    {
+        foreach (var info in infos)
+            if (ReferenceEquals(info.graphic, g) && info.graphic != null) return info;
+        return null;
     }
 
     private void Apply()
