@@ -93,12 +93,16 @@ public class Vok_TweenRuntime : Behaviour
     {
         // A copy (a pooled item made from a template) needs tweens and event flags of its own; shared
         // ones would make the original animate the copy's object.
-        var own = new List<Vok_Tween>(tweens.Count);
-        foreach (var t in tweens)
-            if (t?.Clone() is { } copy) own.Add(copy);
-        tweens = own;
+        // The copier already gave this copy lists of its own (not the original's): those are refilled in
+        // place rather than replaced, a board load makes thousands of these.
+        var source = (Vok_TweenRuntime)original;
+        var ownTweens = !ReferenceEquals(tweens, source.tweens) && tweens.GetType() == typeof(List<Vok_Tween>);
+        if (!ownTweens) tweens = new List<Vok_Tween>(tweens);
+        for (var i = 0; i < tweens.Count; i++) tweens[i] = tweens[i]?.Clone()!;
+        tweens.RemoveAll(t => t is null);
         m_onFinish = new UnityEvent();
-        runtimeEvent = new List<TimelineEventRuntime>();
+        if (!ReferenceEquals(runtimeEvent, source.runtimeEvent) && runtimeEvent.GetType() == typeof(List<TimelineEventRuntime>)) runtimeEvent.Clear();
+        else runtimeEvent = new List<TimelineEventRuntime>();
         eventIsSort = false;
     }
 
