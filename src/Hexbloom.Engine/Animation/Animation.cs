@@ -39,7 +39,9 @@ public class Animation : Behaviour
     public void AddClip(AnimationClip clip, string newName)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        _states.RemoveAll(s => s.name == newName);
+        // A loop rather than RemoveAll: a capturing lambda per clip adds up over a board of copies.
+        for (var i = _states.Count - 1; i >= 0; i--)
+            if (_states[i].name == newName) _states.RemoveAt(i);
         _states.Add(new AnimationState(this, newName, clip));
         this.clip ??= clip;
     }

@@ -41,7 +41,7 @@ public sealed partial class Canvas
         }
         foreach (var c in go.components)
         {
-            if (c is not Graphic { enabled: true } g || g.isDestroyed || g.canvasRenderer.cull) continue;
+            if (c is not Graphic { enabled: true } g || g.isDestroyed || g.culled) continue;
             ctx.alpha = alpha;
             g.Draw(ctx);
         }

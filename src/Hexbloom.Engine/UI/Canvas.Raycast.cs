@@ -43,7 +43,7 @@ public sealed partial class Canvas
         {
             if (c is not Graphic { enabled: true } g || g.isDestroyed) continue;
             depth++;
-            if (!blocks || !inside || !g.raycastTarget || g.canvasRenderer.cull) continue;
+            if (!blocks || !inside || !g.raycastTarget || g.culled) continue;
             if (!g.Raycast(point)) continue;
             into.Add(new RaycastResult
             {

@@ -11,7 +11,8 @@ namespace Hexbloom.Engine;
 public abstract class Graphic : UIBehaviour, IAnimatedColor
 {
     private Color _color = Color.white;
-    private CanvasRenderer _canvasRenderer = new();
+    // Made on first use: most graphics are never tinted or faded, and a board load copies thousands.
+    private CanvasRenderer? _canvasRenderer;
     private Fade? _fade;
 
     public virtual Color color
@@ -28,7 +29,10 @@ public abstract class Graphic : UIBehaviour, IAnimatedColor
 
     public Material? materialForRendering => material;
 
-    public CanvasRenderer canvasRenderer => _canvasRenderer;
+    public CanvasRenderer canvasRenderer => _canvasRenderer ??= new CanvasRenderer();
+
+    /// <summary>Whether the renderer hides this graphic, asked without making a renderer.</summary>
+    internal bool culled => _canvasRenderer?.cull ?? false;
 
     /// <summary>The nearest enabled canvas above (or on) this graphic's object.</summary>
     public Canvas? canvas
@@ -89,7 +93,7 @@ public abstract class Graphic : UIBehaviour, IAnimatedColor
     /// <summary>What the mesh colours are multiplied by when drawn: draw-time tint, group alpha, material tint.</summary>
     internal Color DrawTint(float groupAlpha)
     {
-        var t = _canvasRenderer.tint;
+        var t = _canvasRenderer?.tint ?? Color.white;
         t.a *= groupAlpha;
         if (material is { } m) t *= m.tint;
         return t;
@@ -98,16 +102,18 @@ public abstract class Graphic : UIBehaviour, IAnimatedColor
     /// <summary>Tints the graphic towards <paramref name="targetColor"/> over <paramref name="duration"/> seconds (at once when 0).</summary>
     public void CrossFadeColor(Color targetColor, float duration, bool ignoreTimeScale, bool useAlpha)
     {
-        var from = _canvasRenderer.GetColor();
+        var cr = canvasRenderer;
+        var from = cr.GetColor();
         var to = useAlpha ? targetColor : new Color(targetColor.r, targetColor.g, targetColor.b, from.a);
-        StartFade(from, to, _canvasRenderer.GetAlpha(), _canvasRenderer.GetAlpha(), duration, ignoreTimeScale);
+        StartFade(from, to, cr.GetAlpha(), cr.GetAlpha(), duration, ignoreTimeScale);
     }
 
     /// <summary>Fades the draw-time alpha to <paramref name="alpha"/> over <paramref name="duration"/> seconds (at once when 0).</summary>
     public void CrossFadeAlpha(float alpha, float duration, bool ignoreTimeScale)
     {
-        var c = _canvasRenderer.GetColor();
-        StartFade(c, c, _canvasRenderer.GetAlpha(), Mathf.Clamp01(alpha), duration, ignoreTimeScale);
+        var cr = canvasRenderer;
+        var c = cr.GetColor();
+        StartFade(c, c, cr.GetAlpha(), Mathf.Clamp01(alpha), duration, ignoreTimeScale);
     }
 
     private void StartFade(Color from, Color to, float fromAlpha, float toAlpha, float duration, bool unscaled)
@@ -115,8 +121,8 @@ public abstract class Graphic : UIBehaviour, IAnimatedColor
         if (!(duration > 0f) || EngineHost.Current is null)
         {
             _fade = null;
-            _canvasRenderer.SetColor(to);
-            _canvasRenderer.SetAlpha(toAlpha);
+            canvasRenderer.SetColor(to);
+            canvasRenderer.SetAlpha(toAlpha);
             return;
         }
         var now = unscaled ? Time.unscaledTime : Time.time;
@@ -128,8 +134,8 @@ public abstract class Graphic : UIBehaviour, IAnimatedColor
         if (_fade is not { } f) return;
         var now = f.unscaled ? Time.unscaledTime : Time.time;
         var t = Mathf.Progress(now - f.start, f.duration);
-        _canvasRenderer.SetColor(Color.Lerp(f.from, f.to, t));
-        _canvasRenderer.SetAlpha(Mathf.Lerp(f.fromAlpha, f.toAlpha, t));
+        canvasRenderer.SetColor(Color.Lerp(f.from, f.to, t));
+        canvasRenderer.SetAlpha(Mathf.Lerp(f.fromAlpha, f.toAlpha, t));
         if (t >= 1f) _fade = null;
     }
 
@@ -145,10 +151,14 @@ public abstract class Graphic : UIBehaviour, IAnimatedColor
     protected internal override void OnCloned(Component original)
     {
         base.OnCloned(original);
-        var src = ((Graphic)original)._canvasRenderer;
-        _canvasRenderer = new CanvasRenderer { cull = src.cull };
-        _canvasRenderer.SetColor(src.GetColor());
-        _canvasRenderer.SetAlpha(src.GetAlpha());
+        // An original never tinted has nothing to hand on: the copy makes its own renderer when needed.
+        _canvasRenderer = null;
+        if (((Graphic)original)._canvasRenderer is { } src)
+        {
+            _canvasRenderer = new CanvasRenderer { cull = src.cull };
+            _canvasRenderer.SetColor(src.GetColor());
+            _canvasRenderer.SetAlpha(src.GetAlpha());
+        }
         _fade = null;
     }
 

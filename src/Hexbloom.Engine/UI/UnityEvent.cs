@@ -7,27 +7,30 @@ namespace Hexbloom.Engine;
 /// </summary>
 public class UnityEvent
 {
-    private readonly List<Action> _calls = new();
+    // Made on the first listener: most copied objects' events never get one.
+    private List<Action>? _calls;
 
     public void AddListener(Action call)
     {
         ArgumentNullException.ThrowIfNull(call);
-        _calls.Add(call);
+        (_calls ??= new List<Action>()).Add(call);
     }
 
     /// <summary>Removes the last registration of <paramref name="call"/>.</summary>
     public void RemoveListener(Action call)
     {
+        if (_calls is null) return;
         var i = _calls.LastIndexOf(call);
         if (i >= 0) _calls.RemoveAt(i);
     }
 
-    public void RemoveAllListeners() => _calls.Clear();
+    public void RemoveAllListeners() => _calls?.Clear();
 
-    public int listenerCount => _calls.Count;
+    public int listenerCount => _calls?.Count ?? 0;
 
     public void Invoke()
     {
+        if (_calls is null || _calls.Count == 0) return;
         foreach (var c in _calls.ToArray()) c();
     }
 }

@@ -112,12 +112,13 @@ public partial class GameItem : Behaviour, IItemObject
 
     protected override void Awake()
     {
-        // A copied template shares plain records with the template; each object needs its own.
+        // A copied template shares plain records with the template; each object needs its own. The
+        // lists are already this object's own (made with it, or given by OnCloned), so they are emptied.
         m_expandMatch = new ItemExpandMatch();
-        m_roundEvents = new List<ItemEvent>();
-        m_playerDeathEvents = new List<ItemEvent>();
-        m_selfDeathEvents = new List<ItemEvent>();
-        movePos = new List<Vector3>();
+        m_roundEvents.Clear();
+        m_playerDeathEvents.Clear();
+        m_selfDeathEvents.Clear();
+        movePos.Clear();
         m_life = 1;
         m_isDoItemEvent = true;
         itemAlpha ??= GetComponent<GUI_Alpha>();
@@ -127,6 +128,20 @@ public partial class GameItem : Behaviour, IItemObject
         outValueTween ??= outValueText?.GetComponent<Vok_TweenRuntime>();
         if (itemAnimation is not null) animationSetting?.Init(itemAnimation);
     }
+
+    protected override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+        // The copier gives a copy lists of its own; any it could not (a list it shared) are made here.
+        var o = (GameItem)original;
+        m_roundEvents = OwnList(m_roundEvents, o.m_roundEvents);
+        m_playerDeathEvents = OwnList(m_playerDeathEvents, o.m_playerDeathEvents);
+        m_selfDeathEvents = OwnList(m_selfDeathEvents, o.m_selfDeathEvents);
+        movePos = OwnList(movePos, o.movePos);
+    }
+
+    private static List<T> OwnList<T>(List<T> copy, List<T> original) =>
+        ReferenceEquals(copy, original) || copy.GetType() != typeof(List<T>) ? new List<T>(copy) : copy;
 
     protected override void Update()
     {

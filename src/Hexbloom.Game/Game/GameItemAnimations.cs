@@ -26,12 +26,24 @@ public sealed class GameItemAnimations
     public void Init(Animation? animation)
     {
         if (animation is null) return;
-        AnimationClip?[] clips =
-        {
-            staticClip, selectClicp, clickClip, defulDeathClip, promptClip, startDropClip, endDropClip,
-            aroundPopClip, switchClip, spawnClip, specialTriggerClip, showClip, levelComposeClip,
-        };
-        foreach (var clip in clips)
-            if (clip is not null) animation.AddClip(clip, clip.name);
+        // Added one by one, in this order, without a temporary array: every board object runs this.
+        Add(animation, staticClip);
+        Add(animation, selectClicp);
+        Add(animation, clickClip);
+        Add(animation, defulDeathClip);
+        Add(animation, promptClip);
+        Add(animation, startDropClip);
+        Add(animation, endDropClip);
+        Add(animation, aroundPopClip);
+        Add(animation, switchClip);
+        Add(animation, spawnClip);
+        Add(animation, specialTriggerClip);
+        Add(animation, showClip);
+        Add(animation, levelComposeClip);
+    }
+
+    private static void Add(Animation animation, AnimationClip? clip)
+    {
+        if (clip is not null) animation.AddClip(clip, clip.name);
     }
 }

@@ -152,6 +152,30 @@ public sealed class ObjectClonerTests : IDisposable
     }
 
     [Fact]
+    public void Instantiate_Graphic_CopyKeepsTintInOwnRendererAndUntintedStaysUntinted()
+    {
+        var tinted = GameObject.CreateUI("tinted").AddComponent<Image>();
+        tinted.canvasRenderer.SetColor(new Color(1, 0, 0, 1));
+        tinted.canvasRenderer.SetAlpha(0.25f);
+        tinted.canvasRenderer.cull = true;
+        var plain = GameObject.CreateUI("plain").AddComponent<Image>();
+
+        var copy = EngineObject.Instantiate(tinted);
+        var plainCopy = EngineObject.Instantiate(plain);
+
+        Assert.NotSame(tinted.canvasRenderer, copy.canvasRenderer);
+        Assert.Equal(new Color(1, 0, 0, 1), copy.canvasRenderer.GetColor());
+        Assert.Equal(0.25f, copy.canvasRenderer.GetAlpha());
+        Assert.True(copy.canvasRenderer.cull);
+        copy.canvasRenderer.SetAlpha(1f);
+        Assert.Equal(0.25f, tinted.canvasRenderer.GetAlpha());
+        Assert.NotSame(plain.canvasRenderer, plainCopy.canvasRenderer);
+        Assert.Equal(Color.white, plainCopy.canvasRenderer.GetColor());
+        Assert.Equal(1f, plainCopy.canvasRenderer.GetAlpha());
+        Assert.False(plainCopy.canvasRenderer.cull);
+    }
+
+    [Fact]
     public void GetComponentsInChildren_IntoList_ClearsAndSkipsInactiveUnlessAsked()
     {
         var root = new GameObject("root");

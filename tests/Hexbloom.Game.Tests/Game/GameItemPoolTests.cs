@@ -18,6 +18,52 @@ public sealed class GameItemPoolTests : BoardHostTestBase
     }
 
     [Fact]
+    public void Instantiate_TemplateWithFilledLists_EachCopyHasOwnEmptyLists()
+    {
+        var scene = new BoardObjectFixture(host);
+        var template = scene.template.GetComponent<GameItem>()!;
+        template.roundEvents.Add(new ItemEvent());
+        template.playerDeathEvents.Add(new ItemEvent());
+        template.selfDeathEvents.Add(new ItemEvent());
+        template.movePos.Add(new Vector3(5, 5, 0));
+        var templateAlpha = template.GetComponent<GUI_Alpha>()!;
+        templateAlpha.alphaInfos.Add(new GUI_Alpha.AlphaInfo(template.itemImage!));
+
+        var a = EngineObject.Instantiate(scene.template, scene.board.transform);
+        var b = EngineObject.Instantiate(scene.template, scene.board.transform);
+        a.SetActive(true);
+        b.SetActive(true);
+        var ga = a.GetComponent<GameItem>()!;
+        var gb = b.GetComponent<GameItem>()!;
+
+        foreach (var (list, own, other) in new (object, object, object)[]
+        {
+            (template.roundEvents, ga.roundEvents, gb.roundEvents),
+            (template.playerDeathEvents, ga.playerDeathEvents, gb.playerDeathEvents),
+            (template.selfDeathEvents, ga.selfDeathEvents, gb.selfDeathEvents),
+            (template.movePos, ga.movePos, gb.movePos),
+            (templateAlpha.alphaInfos, ga.getItemAlpha!.alphaInfos, gb.getItemAlpha!.alphaInfos),
+        })
+        {
+            Assert.NotSame(list, own);
+            Assert.NotSame(own, other);
+        }
+        Assert.Empty(ga.roundEvents);
+        Assert.Empty(ga.playerDeathEvents);
+        Assert.Empty(ga.selfDeathEvents);
+        Assert.Empty(ga.movePos);
+        Assert.Single(template.roundEvents);
+        Assert.Single(template.movePos);
+        Assert.Single(templateAlpha.alphaInfos);
+        // The copy's fade covers its own graphics, none of the template's.
+        var graphics = a.GetComponentsInChildren<Graphic>(true);
+        Assert.Equal(graphics.Length, ga.getItemAlpha.alphaInfos.Count);
+        Assert.All(ga.getItemAlpha.alphaInfos, i => Assert.Contains(i.graphic, graphics));
+        ga.roundEvents.Add(new ItemEvent());
+        Assert.Empty(gb.roundEvents);
+    }
+
+    [Fact]
     public void AddChild_EmptyPool_MakesRunningCopyNotListed()
     {
         var scene = new BoardObjectFixture(host);

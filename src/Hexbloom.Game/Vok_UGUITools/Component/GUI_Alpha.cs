@@ -34,7 +34,13 @@ public class GUI_Alpha : Behaviour
         }
     }
 
-    protected override void OnCloned(Component original) => alphaInfos = new List<AlphaInfo>();
+    protected override void OnCloned(Component original)
+    {
+        // The copier's list is this copy's own unless it had to share it; the records in it are not.
+        var o = (GUI_Alpha)original;
+        if (ReferenceEquals(alphaInfos, o.alphaInfos) || alphaInfos.GetType() != typeof(List<AlphaInfo>)) alphaInfos = new List<AlphaInfo>();
+        else alphaInfos.Clear();
+    }
 
     protected override void Awake() => Collect();
 
@@ -50,10 +56,13 @@ public class GUI_Alpha : Behaviour
         graphics = GetComponentsInChildren<Graphic>(true);
         var previous = alphaInfos;
         var table = previous.Count > ScanLimit ? KnownTable(previous) : null;
-        alphaInfos = new List<AlphaInfo>(graphics.Length);
+        // With nothing gathered before (a fresh copy), the empty list is filled instead of replaced.
+        var first = previous.Count == 0;
+        if (first) previous.EnsureCapacity(graphics.Length);
+        alphaInfos = first ? previous : new List<AlphaInfo>(graphics.Length);
         foreach (var g in graphics)
         {
-            var info = table is null ? Known(previous, g) : table.GetValueOrDefault(g);
+            var info = first ? null : table is null ? Known(previous, g) : table.GetValueOrDefault(g);
             if (info is not null) { alphaInfos.Add(info); continue; }
             // A newcomer's current alpha is its own; fade it with the rest at once.
             var fresh = new AlphaInfo(g);
