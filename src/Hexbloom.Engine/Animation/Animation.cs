@@ -21,7 +21,15 @@ public class Animation : Behaviour
     /// <summary>Raised for every event a playing clip passes (after the event's own callback).</summary>
     public event Action<AnimationEvent>? onEvent;
 
-    public bool isPlaying => _states.Any(s => s.playing);
+    public bool isPlaying
+    {
+        get
+        {
+            foreach (var s in _states)
+                if (s.playing) return true;
+            return false;
+        }
+    }
 
     /// <summary>The state of a clip by name; throws naming the clip when there is none.</summary>
     public AnimationState this[string name] =>
@@ -54,7 +62,10 @@ public class Animation : Behaviour
     public bool Play()
     {
         if (clip is null) return false;
-        var s = _states.FirstOrDefault(x => ReferenceEquals(x.clip, clip)) ?? AddDefault();
+        AnimationState? s = null;
+        foreach (var x in _states)
+            if (ReferenceEquals(x.clip, clip)) { s = x; break; }
+        s ??= AddDefault();
         return Play(s.name);
     }
 

@@ -188,16 +188,21 @@ public class Transform : Component
     /// <summary>Finds a descendant by a slash-separated path of names ("Panel/Title").</summary>
     public Transform? Find(string path)
     {
+        // Walked in place rather than split: clips look their tracks up every time they are applied.
         var t = this;
-        foreach (var part in path.Split('/'))
+        var start = 0;
+        while (true)
         {
+            var end = path.IndexOf('/', start);
+            var part = end < 0 ? path.AsSpan(start) : path.AsSpan(start, end - start);
             Transform? next = null;
             foreach (var c in t.children)
-                if (c.name == part) { next = c; break; }
+                if (part.SequenceEqual(c.name.AsSpan())) { next = c; break; }
             if (next is null) return null;
             t = next;
+            if (end < 0) return t;
+            start = end + 1;
         }
-        return t;
     }
 
     public void DetachChildren()

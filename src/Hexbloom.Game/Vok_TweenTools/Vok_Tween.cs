@@ -55,7 +55,10 @@ public sealed partial class Vok_Tween
     public void Init(Transform setObj)
     {
         _tweenObject = setObj;
-        FindTargets();
+        // Only these kinds drive looked-up targets; the rest (most board tweens) skip the lookup, and
+        // a kind changed later finds its targets on first use.
+        if (_tweenType is Vok_TweenType.ColorTween or Vok_TweenType.AlphaTween or Vok_TweenType.FieldOfViewTween) FindTargets();
+        else _targets = null;
     }
 
     /// <summary>Whether <see cref="Init"/> has given this tween its object.</summary>

@@ -113,6 +113,31 @@ public sealed class TransformTests : IDisposable
         Assert.Same(a, p.Find("a"));
     }
 
+    [Theory]
+    [InlineData("Panel", "Panel")]
+    [InlineData("Panel/Title", "Title")]
+    [InlineData("Panel/Title/Label", "Label")]
+    [InlineData("Panel/Titl", null)]
+    [InlineData("Pane/Title", null)]
+    [InlineData("Panel/Title/", null)]
+    [InlineData("Panel//Title", null)]
+    [InlineData("", null)]
+    [InlineData("Other/Title", "Title")]
+    public void Find_Paths_WalkNamedChildrenSegmentBySegment(string path, string? expected)
+    {
+        var root = new GameObject("root").transform;
+        var panel = new GameObject("Panel", root).transform;
+        var title = new GameObject("Title", panel).transform;
+        new GameObject("Label", title);
+        // A same-named second branch: the first child of a name is the one followed.
+        new GameObject("Title", new GameObject("Other", root).transform);
+
+        var found = root.Find(path);
+
+        Assert.Equal(expected, found?.name);
+        if (path == "Panel/Title") Assert.Same(title, found);
+    }
+
     [Fact]
     public void SetParent_UnderOwnDescendant_IsRefused()
     {
