@@ -37,7 +37,10 @@ public sealed class GameObject : EngineObject
         this.name = name;
         world = EngineHost.RequireCurrent().World;
         components = new List<Component>(Math.Max(1, componentCapacity));
-        _transform = transformType == typeof(Transform) ? new Transform() : (Transform)Activator.CreateInstance(transformType)!;
+        // The two engine types directly; only other transform types go through reflection.
+        _transform = transformType == typeof(Transform) ? new Transform()
+            : transformType == typeof(RectTransform) ? new RectTransform()
+            : (Transform)Activator.CreateInstance(transformType)!;
         _transform.owner = this;
         components.Add(_transform);
         if (asRoot) world.Register(this);

@@ -98,6 +98,8 @@ internal static class ObjectCloner
             cc.owner = dst;
             dst.components.Add(cc);
         }
+        // Room for exactly the children the copy gets, rather than a list grown to a power of two.
+        dst.transform.children.EnsureCapacity(src.transform.children.Count);
         foreach (var child in src.transform.children)
         {
             // Children are never roots: made outside the root list, they go straight under their parent.
