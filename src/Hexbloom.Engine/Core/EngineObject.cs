@@ -15,7 +15,8 @@ public abstract class EngineObject
     internal bool destroyed;
     internal bool destroyPending;
 
-    public virtual string name { get; set; } = "";
+    // Kept by the scene object alone: a component reads its object's, so it carries no name of its own.
+    public abstract string name { get; set; }
 
     public int GetInstanceID() => instanceId;
 

@@ -59,6 +59,8 @@ public sealed class GameObject : EngineObject
     public Transform transform => _transform;
     public RectTransform? rectTransform => _transform as RectTransform;
 
+    public override string name { get; set; } = "";
+
     public string tag { get; set; } = "Untagged";
 
     /// <summary>Drawing and query layer (0..31); cameras and casts filter by it.</summary>
