@@ -253,18 +253,7 @@ public class Vok_TweenRuntime : Behaviour
     {
         ended = false;
         if (!_isPlaying) return 0f;
-        var e = Vok_TweenClock.Fraction(Vok_TweenClock.Now(lgnoreTimeScale) - playTimeNote, animationTime);
-        float v;
-        if (isPing)
-        {
-            v = e;
-            ended = e >= 1f;
-        }
-        else
-        {
-            v = 1f - e;
-            ended = v <= 0f;
-        }
+        var v = Vok_TweenClock.PlayPosition(playTimeNote, animationTime, lgnoreTimeScale, isPing, out ended);
         if (_isRewind) v = 1f - v;
         return Mathf.Clamp01(v);
     }

@@ -104,18 +104,7 @@ public abstract class Vok_TweenBase : Behaviour
     {
         ended = false;
         if (!_isPlaying) return curve.Evaluate(0f);
-        var e = Vok_TweenClock.Fraction(Vok_TweenClock.Now(lgnoreTimeScale) - playTimeNote, animationTime);
-        float v;
-        if (isPing)
-        {
-            v = e;
-            ended = e >= 1f;
-        }
-        else
-        {
-            v = 1f - e;
-            ended = v <= 0f;
-        }
+        var v = Vok_TweenClock.PlayPosition(playTimeNote, animationTime, lgnoreTimeScale, isPing, out ended);
         var c = curve.Evaluate(Mathf.Clamp01(v));
         _previewValue = c;
         return c;
