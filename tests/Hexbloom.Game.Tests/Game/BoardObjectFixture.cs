@@ -5,7 +5,7 @@ namespace Hexbloom.Game.Tests.Game;
 
 /// <summary>
 /// A small play scene for board objects: the movement panel with its two planes, a controller
-/// registered without running its level loading, a play record and the board object template.
+/// registered without running its level loading, a play record and the play scene's own board object template.
 /// </summary>
 internal sealed class BoardObjectFixture
 {
@@ -40,38 +40,7 @@ internal sealed class BoardObjectFixture
         panelObject.SetActive(true);
 
         board = GameObject.CreateUI("Layer Depth:0", panel.itemPlanel);
-        template = BuildTemplate();
-    }
-
-    /// <summary>The board object template as the play scene authors it, kept switched off.</summary>
-    public static GameObject BuildTemplate()
-    {
-        var root = GameObject.CreateUI("GameItem");
-        root.SetActive(false);
-        var layer = GameObject.CreateUI("Layer", root.transform);
-        var thick = layer.AddComponent<Vok_TweenRuntime>();
-        thick.awakePlay = false;
-        thick.playType = Vok_TweenRuntime.PlayType.Once;
-        thick.animationTime = 0.2f;
-        thick.tweens.Add(new Vok_Tween { _tweenType = Vok_TweenType.PositionTween });
-        var visual = GameObject.CreateUI("Item", layer.transform);
-        var image = visual.AddComponent<Image>();
-        var outline = GameObject.CreateUI("Outline", visual.transform).AddComponent<Image>();
-        var count = GameObject.CreateUI("Count", visual.transform).AddComponent<Text>();
-        var countTween = count.gameObject.AddComponent<Vok_TweenRuntime>();
-        countTween.awakePlay = false;
-        var outValue = GameObject.CreateUI("OutValue", visual.transform).AddComponent<Text>();
-        var gameItem = root.AddComponent<GameItem>();
-        gameItem.itemImage = image;
-        gameItem.itemOutlineImage = outline;
-        gameItem.itemCountText = count;
-        gameItem.outValueText = outValue;
-        gameItem.itemObject = visual;
-        gameItem.itemLayerTransform = thick;
-        root.AddComponent<Animation>();
-        root.AddComponent<CircleCollider2D>().radius = 60f;
-        root.AddComponent<GUI_Alpha>();
-        return root;
+        template = PlaySceneBuilder.BuildItemTemplate(null).gameObject;
     }
 
     /// <summary>A board object of <paramref name="kind"/> on the board, through the pool as the controller makes them.</summary>
