@@ -50,6 +50,9 @@ public static partial class PlaySceneBuilder
         gameItem.itemLayerTransform = thick;
         gameItem.animationSetting = new GameItemAnimations
         {
+            // The first clip registered is the player's default, which starts on its own when a copy
+            // is switched on: it must be the resting pose, not a death.
+            staticClip = StaticClip(),
             defulDeathClip = DeathClip(),
             aroundPopClip = AroundPopClip(),
         };
@@ -90,6 +93,13 @@ public static partial class PlaySceneBuilder
         });
         go.SetActive(false);
         return text;
+    }
+
+    private static AnimationClip StaticClip()
+    {
+        var clip = new AnimationClip("Static");
+        clip.SetVectorKeys("Layer/Item", true, KeyInterpolation.Linear, (0f, Vector3.One));
+        return clip;
     }
 
     private static AnimationClip DeathClip()

@@ -18,6 +18,17 @@ public sealed class GameItemPoolTests : BoardHostTestBase
     }
 
     [Fact]
+    public void AddChild_CopyLeftAlone_RestsAtFullSize()
+    {
+        // The player's default clip starts by itself when a copy is switched on; it must be the rest pose.
+        var scene = new BoardObjectFixture(host);
+        var copy = GameItemPool.instance.AddChild(scene.board, scene.template)!;
+        scene.Step(40);
+        Assert.Equal(Vector3.One, copy.itemObject!.transform.localScale);
+        Assert.Equal("Static", copy.GetComponent<Hexbloom.Engine.Animation>()!.clip!.name);
+    }
+
+    [Fact]
     public void Instantiate_TemplateWithFilledLists_EachCopyHasOwnEmptyLists()
     {
         var scene = new BoardObjectFixture(host);
