@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Hexbloom.Desktop.Tests;
+namespace Hexbloom.Engine.Raylib.Tests;
 
 /// <summary>
 /// Points ALSA at a null output for this process, so that the real audio path opens on a machine with

@@ -2,7 +2,7 @@ using System.Numerics;
 using Hexbloom.Engine;
 using Hexbloom.Engine.Raylib;
 
-namespace Hexbloom.Desktop.Tests;
+namespace Hexbloom.Engine.Raylib.Tests;
 
 /// <summary>
 /// The raylib renderer drawing into render textures on the GPU, read back: engine coordinates and texture

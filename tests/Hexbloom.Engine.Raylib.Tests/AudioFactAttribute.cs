@@ -1,4 +1,4 @@
-namespace Hexbloom.Desktop.Tests;
+namespace Hexbloom.Engine.Raylib.Tests;
 
 /// <summary>A test of the real audio path through ALSA's null output: skipped where there is no ALSA.</summary>
 public sealed class AudioFactAttribute : FactAttribute

@@ -1,6 +1,6 @@
 using Hexbloom.Engine.Raylib;
 
-namespace Hexbloom.Desktop.Tests;
+namespace Hexbloom.Engine.Raylib.Tests;
 
 /// <summary>One real raylib window for the renderer tests, opened on first use (so that nothing opens when they are skipped).</summary>
 public sealed class RaylibWindowFixture : IDisposable

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Hexbloom.Engine;
 using Hexbloom.Engine.Raylib;
 
-namespace Hexbloom.Desktop.Tests;
+namespace Hexbloom.Engine.Raylib.Tests;
 
 /// <summary>Voices through raylib's real audio device, opened on ALSA's null output.</summary>
 [Collection("Raylib")]

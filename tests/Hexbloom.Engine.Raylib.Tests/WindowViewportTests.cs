@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexbloom.Engine.Raylib;
 
-namespace Hexbloom.Desktop.Tests;
+namespace Hexbloom.Engine.Raylib.Tests;
 
 public sealed class WindowViewportTests
 {

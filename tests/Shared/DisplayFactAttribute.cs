@@ -1,6 +1,6 @@
 using Hexbloom.Engine.Raylib;
 
-namespace Hexbloom.Desktop.Tests;
+namespace Hexbloom.Tests;
 
 /// <summary>A test that opens the real window: skipped, with the reason, when there is no display.</summary>
 public sealed class DisplayFactAttribute : FactAttribute
