@@ -1,6 +1,7 @@
-using Hexbloom.Engine;
 using Hexbloom.Engine.Headless;
-using Hexbloom.Game;
+using Hexbloom.Engine;
+using Hexbloom.Game.Datas;
+using Hexbloom.Game.Manager;
 
 namespace Hexbloom.Bench;
 

@@ -1,7 +1,7 @@
 using Hexbloom.Desktop;
-using Hexbloom.Engine;
 using Hexbloom.Engine.Raylib;
-using Hexbloom.Game;
+using Hexbloom.Engine;
+using Hexbloom.Game.Scenes;
 
 try
 {

@@ -1,6 +1,6 @@
-using Hexbloom.Engine;
 using Hexbloom.Engine.Headless;
-using Hexbloom.Game;
+using Hexbloom.Engine;
+using Hexbloom.Game.Scenes;
 
 namespace Hexbloom.Desktop.Tests;
 

@@ -1,6 +1,6 @@
-using Hexbloom.Engine;
 using Hexbloom.Engine.Headless;
-using Hexbloom.Game;
+using Hexbloom.Engine;
+using Hexbloom.Game.Manager;
 
 // Starts the game's progress on a data folder, reports what it loaded, then changes the record for
 // ever: "begin N" before each change, "done N" once the save of N has returned. The crash test kills

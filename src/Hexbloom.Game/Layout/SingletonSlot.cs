@@ -1,6 +1,6 @@
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Layout;
 
 /// <summary>
 /// The one registered instance of <typeparamref name="T"/>, kept for <see cref="SingletonBase{T}"/> and

@@ -1,6 +1,8 @@
 using Hexbloom.Engine;
+using Hexbloom.Game.Datas;
+using Hexbloom.Game.Vok_AudioTools;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Manager;
 
 /// <summary>
 /// Owner of the player record. Every change goes through its properties, which clamp the value and

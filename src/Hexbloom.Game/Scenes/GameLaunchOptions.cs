@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Scenes;
 
 /// <summary>
 /// What the program was asked to start with (set from the command line before the first scene loads).

@@ -1,8 +1,12 @@
 using System.Numerics;
 using Hexbloom.Engine;
-using static Hexbloom.Game.UiNodes;
+using Hexbloom.Game.Effects;
+using Hexbloom.Game.Game;
+using Hexbloom.Game.PuzzleData;
+using Hexbloom.Game.Vok_TweenTools;
+using static Hexbloom.Game.Scenes.UiNodes;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Scenes;
 
 /// <summary>
 /// The play scene ("Game"): the board camera and canvas, the board's root with its scroll tween, the

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Hexbloom.Engine;
-using static Hexbloom.Game.UiNodes;
+using Hexbloom.Game.UI;
+using static Hexbloom.Game.Scenes.UiNodes;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Scenes;
 
 /// <summary>
 /// The title card shown while the game starts: a dusk-sky background with a few bubbles, the game's

@@ -1,6 +1,7 @@
 using Hexbloom.Engine;
+using Hexbloom.Game.Manager;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Vok_AudioTools;
 
 /// <summary>
 /// Every sound of the game goes through here: effects on a pool of reusable players, one music track

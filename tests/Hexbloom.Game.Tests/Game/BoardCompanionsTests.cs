@@ -1,5 +1,8 @@
 using System.Numerics;
 using Hexbloom.Engine;
+using Hexbloom.Game.Datas;
+using Hexbloom.Game.Game;
+using Hexbloom.Game.PuzzleData;
 
 namespace Hexbloom.Game.Tests.Game;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Hexbloom.Engine;
+using Hexbloom.Game.Datas;
+using Hexbloom.Game.Game;
+using Hexbloom.Game.PuzzleData;
+using Hexbloom.Game.Scenes;
 
 namespace Hexbloom.Game.Tests.Game;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Hexbloom.Engine;
+using Hexbloom.Game.Game;
+using Hexbloom.Game.PuzzleData;
+using Hexbloom.Game.Vok_UGUITools;
 using static Hexbloom.Game.Tests.Game.BoardObjectFixture;
 
 namespace Hexbloom.Game.Tests.Game;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Hexbloom.Engine;
+using Hexbloom.Game.Game;
+using Hexbloom.Game.PuzzleData;
 using static Hexbloom.Game.Tests.Game.BoardObjectFixture;
 
 namespace Hexbloom.Game.Tests.Game;

@@ -1,4 +1,8 @@
 using Hexbloom.Engine;
+using Hexbloom.Game.Bonus;
+using Hexbloom.Game.Datas;
+using Hexbloom.Game.Game;
+using Hexbloom.Game.PuzzleData;
 using static Hexbloom.Game.Tests.Game.BoardObjectFixture;
 
 namespace Hexbloom.Game.Tests.Game;

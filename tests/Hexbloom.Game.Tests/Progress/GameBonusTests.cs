@@ -1,4 +1,7 @@
 using Hexbloom.Engine;
+using Hexbloom.Game.Bonus;
+using Hexbloom.Game.Datas;
+using Hexbloom.Game.PuzzleData;
 
 namespace Hexbloom.Game.Tests.Progress;
 

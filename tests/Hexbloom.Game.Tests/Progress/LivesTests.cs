@@ -1,4 +1,5 @@
 using Hexbloom.Engine;
+using Hexbloom.Game.Manager;
 
 namespace Hexbloom.Game.Tests.Progress;
 

@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Hexbloom.Engine;
+using Hexbloom.Game.Manager;
+using Hexbloom.Game.Vok_AudioTools;
 
 namespace Hexbloom.Game.Tests.Progress;
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Hexbloom.Engine;
+using Hexbloom.Game.Datas;
 
 namespace Hexbloom.Game.Tests.Progress;
 

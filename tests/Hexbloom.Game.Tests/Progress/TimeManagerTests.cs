@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hexbloom.Engine;
+using Hexbloom.Game.Manager;
 
 namespace Hexbloom.Game.Tests.Progress;
 

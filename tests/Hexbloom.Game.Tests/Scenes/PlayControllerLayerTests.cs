@@ -1,6 +1,8 @@
 using System.Numerics;
-using Hexbloom.Engine;
 using Hexbloom.Engine.Headless;
+using Hexbloom.Engine;
+using Hexbloom.Game.Game;
+using Hexbloom.Game.PuzzleData;
 
 namespace Hexbloom.Game.Tests.Scenes;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexbloom.Engine;
+using Hexbloom.Game.Vok_TweenTools;
 
 namespace Hexbloom.Game.Tests.Toolkit;
 

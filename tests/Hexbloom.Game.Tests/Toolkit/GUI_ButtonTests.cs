@@ -1,5 +1,7 @@
 using System.Numerics;
 using Hexbloom.Engine;
+using Hexbloom.Game.Vok_AudioTools;
+using Hexbloom.Game.Vok_UGUITools;
 
 namespace Hexbloom.Game.Tests.Toolkit;
 

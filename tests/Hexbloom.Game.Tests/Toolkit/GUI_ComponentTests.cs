@@ -1,6 +1,8 @@
 using System.Numerics;
-using Hexbloom.Engine;
 using Hexbloom.Engine.Headless;
+using Hexbloom.Engine;
+using Hexbloom.Game.Layout;
+using Hexbloom.Game.Vok_UGUITools;
 
 namespace Hexbloom.Game.Tests.Toolkit;
 

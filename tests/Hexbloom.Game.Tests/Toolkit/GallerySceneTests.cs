@@ -1,6 +1,9 @@
 using System.Numerics;
-using Hexbloom.Engine;
 using Hexbloom.Engine.Headless;
+using Hexbloom.Engine;
+using Hexbloom.Game.Scenes;
+using Hexbloom.Game.Vok_TweenTools;
+using Hexbloom.Game.Vok_UGUITools;
 
 namespace Hexbloom.Game.Tests.Toolkit;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexbloom.Game.Other;
 
 namespace Hexbloom.Game.Tests.Toolkit;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Hexbloom.Engine;
 using Hexbloom.Engine.Headless;
+using Hexbloom.Engine;
+using Hexbloom.Game.Vok_TweenTools;
 
 namespace Hexbloom.Game.Tests.Toolkit;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>Fills its image with a mask of the played level's cell layout when it starts.</summary>
 public sealed class GroundShadow : Behaviour

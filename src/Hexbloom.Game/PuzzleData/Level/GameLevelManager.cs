@@ -1,6 +1,7 @@
 using Hexbloom.Engine;
+using Hexbloom.Game.Manager;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>
 /// The level catalogue. Unlocking is linear by level number: a level is unlocked when its number is

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>
 /// Loads the puzzle content (root settings, item kinds, ground, boosters, goods, levels) in one go

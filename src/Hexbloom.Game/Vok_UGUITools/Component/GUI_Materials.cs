@@ -1,6 +1,6 @@
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Vok_UGUITools;
 
 /// <summary>Greys a whole subtree: the grey material on every image, white texts, faint shadows; and back.</summary>
 public class GUI_Materials : Behaviour

@@ -1,5 +1,6 @@
-using Hexbloom.Engine;
 using Hexbloom.Engine.Headless;
+using Hexbloom.Engine;
+using Hexbloom.Game.PuzzleData;
 using static Hexbloom.Game.Tests.Game.Board.BoardText;
 
 namespace Hexbloom.Game.Tests.Game.Board;

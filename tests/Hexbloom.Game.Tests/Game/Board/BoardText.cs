@@ -1,4 +1,6 @@
 using Hexbloom.Engine;
+using Hexbloom.Game.Game;
+using Hexbloom.Game.PuzzleData;
 
 namespace Hexbloom.Game.Tests.Game.Board;
 
