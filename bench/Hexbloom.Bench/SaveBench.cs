@@ -17,7 +17,7 @@ public static class SaveBench
         var dir = Directory.CreateTempSubdirectory("hexbloom-bench-save-").FullName;
         try
         {
-            using var host = HeadlessHost.Create(dataPath: dir, render: false);
+            using var host = BenchHost.Create(dataPath: dir, render: false);
             TimeManager.instance.Init();
             var player = PlayerDataManager.instance;
             player.Init();

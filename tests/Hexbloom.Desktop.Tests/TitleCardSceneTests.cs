@@ -10,8 +10,8 @@ public sealed class TitleCardSceneTests
 {
     private static EngineHost TitleHost()
     {
-        var host = HeadlessHost.Create(contentRoot: EngineOptions.FindContentRoot());
-        GameScenes.RegisterAll(host.Scenes);
+        var host = HeadlessHost.Create(HexbloomGame.identity, contentRoot: EngineOptions.FindContentRoot(HexbloomGame.identity));
+        HexbloomGame.Install(host);
         host.Scenes.LoadSceneNow(GameScenes.startScene);
         return host;
     }

@@ -32,9 +32,5 @@ public partial class PlayerDataManager
 
     public void SelectDecoration(string key, int index) => UnlockDecoration(key, index, 0);
 
-    private static Dictionary<string, DecorationUnlockData> Decorations()
-    {
-        Sync();
-        return s_decorations;
-    }
+    private static Dictionary<string, DecorationUnlockData> Decorations() => s_decorations.value;
 }

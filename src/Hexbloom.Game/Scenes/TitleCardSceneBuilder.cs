@@ -12,7 +12,7 @@ namespace Hexbloom.Game.Scenes;
 public static class TitleCardSceneBuilder
 {
     public const string BoldFontPath = "fonts/DejaVuSans-Bold";
-    public static readonly Vector2 ReferenceResolution = new(540, 960);
+    public static readonly Vector2 ReferenceResolution = HexbloomGame.referenceSize;
 
     private static readonly Color s_skyBottom = new(0.05f, 0.07f, 0.16f, 1f);
     private static readonly Color s_skyTop = new(0.20f, 0.13f, 0.36f, 1f);

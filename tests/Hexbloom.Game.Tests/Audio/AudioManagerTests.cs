@@ -10,7 +10,7 @@ public sealed class AudioManagerTests : IDisposable
     private readonly string _dir = Directory.CreateTempSubdirectory("hexbloom-audio-").FullName;
     private EngineHost _host;
 
-    public AudioManagerTests() => _host = HeadlessHost.Create(dataPath: _dir);
+    public AudioManagerTests() => _host = GameHost.Create(dataPath: _dir);
 
     public void Dispose()
     {
@@ -21,7 +21,7 @@ public sealed class AudioManagerTests : IDisposable
     private void Restart()
     {
         _host.Dispose();
-        _host = HeadlessHost.Create(dataPath: _dir);
+        _host = GameHost.Create(dataPath: _dir);
     }
 
     private static Vok_AudioManager audio => Vok_AudioManager.instance;

@@ -4,17 +4,10 @@ using Hexbloom.Game.Game;
 
 namespace Hexbloom.Game.Tests.Game;
 
-/// <summary>
-/// A headless host per test for the board object tests; the play record that a
-/// <see cref="BoardObjectFixture"/> registers is a static, so it is cleared with the host.
-/// </summary>
+/// <summary>A headless host per test for the board object tests; the play record a <see cref="BoardObjectFixture"/> registers goes with it.</summary>
 public abstract class BoardHostTestBase : IDisposable
 {
-    protected readonly EngineHost host = HeadlessHost.Create();
+    protected readonly EngineHost host = GameHost.Create();
 
-    public void Dispose()
-    {
-        GameController.gamingData = null;
-        host.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 }

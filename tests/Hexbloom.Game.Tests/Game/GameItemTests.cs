@@ -437,22 +437,16 @@ public sealed class GameItemTests : BoardHostTestBase
         var effect = new GameObject("sparkle");
         effect.SetActive(false);
         ItemEffectTemplates.Register("sparkle", effect);
-        try
-        {
-            var kind = Kind("ice", levels: 2);
-            kind.m_effectSetting.m_popEffect = "sparkle";
-            var item = scene.Spawn(kind, new ItemSpawnInfo(1, 0), new Vector3(256, -111, 0));
 
-            item.ToPop();
-            scene.Step();
+        var kind = Kind("ice", levels: 2);
+        kind.m_effectSetting.m_popEffect = "sparkle";
+        var item = scene.Spawn(kind, new ItemSpawnInfo(1, 0), new Vector3(256, -111, 0));
 
-            var copies = scene.board.transform.Children.Where(c => c.gameObject.name == "sparkle").ToList();
-            Assert.Single(copies);
-            Assert.Equal(item.transform.position, copies[0].position);
-        }
-        finally
-        {
-            ItemEffectTemplates.Clear();
-        }
+        item.ToPop();
+        scene.Step();
+
+        var copies = scene.board.transform.Children.Where(c => c.gameObject.name == "sparkle").ToList();
+        Assert.Single(copies);
+        Assert.Equal(item.transform.position, copies[0].position);
     }
 }

@@ -26,7 +26,7 @@ public sealed class KeyValueStoreTests : IDisposable
     [MemberData(nameof(Damaged))]
     public void Load_DamagedStore_SetAsideAndBackupUsed(string name, string content)
     {
-        using (HeadlessHost.Create(dataPath: _dir))
+        using (GameHost.Create(dataPath: _dir))
         {
             PlayerPrefs.SetInt("a", 1);
             PlayerPrefs.SetString("LastGetLivesTime", "2024-05-14T09:30:00.0000000");
@@ -36,7 +36,7 @@ public sealed class KeyValueStoreTests : IDisposable
         }
         File.WriteAllText(prefsFile, content);
 
-        using (var host = HeadlessHost.Create(dataPath: _dir))
+        using (var host = GameHost.Create(dataPath: _dir))
         {
             Assert.Equal(1, PlayerPrefs.GetInt("a"));
             Assert.Equal("2024-05-14T09:30:00.0000000", PlayerPrefs.GetString("LastGetLivesTime"));
@@ -49,9 +49,9 @@ public sealed class KeyValueStoreTests : IDisposable
     public void SetAside_TwiceInOneSecond_KeepsBothBrokenCopies()
     {
         File.WriteAllText(prefsFile, "first");
-        using (HeadlessHost.Create(dataPath: _dir)) Assert.False(PlayerPrefs.HasKey("a"));
+        using (GameHost.Create(dataPath: _dir)) Assert.False(PlayerPrefs.HasKey("a"));
         File.WriteAllText(prefsFile, "second");
-        using (HeadlessHost.Create(dataPath: _dir)) Assert.False(PlayerPrefs.HasKey("a"));
+        using (GameHost.Create(dataPath: _dir)) Assert.False(PlayerPrefs.HasKey("a"));
 
         var kept = Directory.GetFiles(_dir, "prefs.json.broken-*").Select(File.ReadAllText).Order().ToArray();
         Assert.Equal(new[] { "first", "second" }, kept);
@@ -60,14 +60,14 @@ public sealed class KeyValueStoreTests : IDisposable
     [Fact]
     public void SetFloat_NotANumber_IsSavedAndReadBack()
     {
-        using (HeadlessHost.Create(dataPath: _dir))
+        using (GameHost.Create(dataPath: _dir))
         {
             PlayerPrefs.SetFloat("nan", float.NaN);
             PlayerPrefs.SetFloat("inf", float.PositiveInfinity);
             PlayerPrefs.SetInt("after", 3);
             Assert.True(EngineHost.Current!.Prefs.Save());
         }
-        using (HeadlessHost.Create(dataPath: _dir))
+        using (GameHost.Create(dataPath: _dir))
         {
             Assert.True(float.IsNaN(PlayerPrefs.GetFloat("nan")));
             Assert.Equal(float.PositiveInfinity, PlayerPrefs.GetFloat("inf"));
@@ -79,7 +79,7 @@ public sealed class KeyValueStoreTests : IDisposable
     public void Load_NullStringValue_ReadsAsMissing()
     {
         File.WriteAllText(prefsFile, "{ \"strings\": { \"AudionSetting_MusiceOff\": null, \"b\": \"x\" } }");
-        using var host = HeadlessHost.Create(dataPath: _dir);
+        using var host = GameHost.Create(dataPath: _dir);
         Assert.False(PlayerPrefs.HasKey("AudionSetting_MusiceOff"));
         Assert.Equal("", PlayerPrefs.GetString("AudionSetting_MusiceOff"));
         Assert.Equal("x", PlayerPrefs.GetString("b"));
@@ -88,7 +88,7 @@ public sealed class KeyValueStoreTests : IDisposable
     [Fact]
     public void Save_DiskRefuses_LoggedKeptAndRetriedAtTheNextChange()
     {
-        using var host = HeadlessHost.Create(dataPath: _dir);
+        using var host = GameHost.Create(dataPath: _dir);
         PlayerPrefs.SetInt("a", 1);
         host.Step(0.016f);
         var good = File.ReadAllText(prefsFile);

@@ -18,8 +18,7 @@ internal sealed class ProgressGame : IDisposable
         dataPath ??= Directory.CreateTempSubdirectory("hexbloom-progress-").FullName;
         this.dataPath = dataPath;
         clock = new ManualWallClock(Start);
-        TimeManager.wallClock = clock;
-        host = HeadlessHost.Create(dataPath: dataPath);
+        host = Open();
         if (start) StartUp();
     }
 
@@ -40,8 +39,16 @@ internal sealed class ProgressGame : IDisposable
     public void Restart(bool start = true)
     {
         host.Dispose();
-        host = HeadlessHost.Create(dataPath: dataPath);
+        host = Open();
         if (start) StartUp();
+    }
+
+    // The hand-moved clock stands for the world's time, which goes on across a restart.
+    private EngineHost Open()
+    {
+        var opened = GameHost.Create(dataPath: dataPath);
+        TimeManager.wallClock = clock;
+        return opened;
     }
 
     public void Frame() => host.Step(1f / 60f);
@@ -62,7 +69,6 @@ internal sealed class ProgressGame : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        TimeManager.wallClock = SystemWallClock.instance;
         try { Directory.Delete(dataPath, recursive: true); }
         catch (IOException) { }
     }

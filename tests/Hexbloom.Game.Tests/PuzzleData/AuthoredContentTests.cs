@@ -1,5 +1,6 @@
 using Hexbloom.Engine.Headless;
 using Hexbloom.Engine;
+using Hexbloom.Game.Scenes;
 using Hexbloom.Game.PuzzleData;
 
 namespace Hexbloom.Game.Tests.PuzzleData;
@@ -10,7 +11,7 @@ public class AuthoredContentTests
 {
     private static GameSetting Load(EngineHost host)
     {
-        Assert.Equal(EngineOptions.FindContentRoot(), host.Content.root);
+        Assert.Equal(EngineOptions.FindContentRoot(HexbloomGame.identity), host.Content.root);
         return GameSetting.current ?? throw new Xunit.Sdk.XunitException("content/GameSetting.json is missing");
     }
 
@@ -21,7 +22,7 @@ public class AuthoredContentTests
     [Fact]
     public void Current_LoadsEverythingOnceByPath()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameHost.Create();
         var setting = Load(host);
         Assert.Same(setting, GameSetting.current);
         Assert.Same(setting, Resources.Load<GameSetting>(GameSetting.ResourcePath));
@@ -36,14 +37,14 @@ public class AuthoredContentTests
     public void Current_WithANewHost_LoadsAgain()
     {
         GameSetting first;
-        using (var host = HeadlessHost.Create()) first = Load(host);
-        using (var host = HeadlessHost.Create()) Assert.NotSame(first, Load(host));
+        using (var host = GameHost.Create()) first = Load(host);
+        using (var host = GameHost.Create()) Assert.NotSame(first, Load(host));
     }
 
     [Fact]
     public void Catalogue_UsesEverySwitch()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameHost.Create();
         var kinds = Kinds(Load(host)).ToList();
         var unused = new ItemBooleanSetting().AllSwitches().Select(s => s.name)
             .Where(name => !kinds.Any(k => k.itemBoolean.AllSwitches().Single(s => s.name == name).value.isTrue()))
@@ -57,7 +58,7 @@ public class AuthoredContentTests
     [Fact]
     public void Catalogue_UsesEveryEventTypeAndEveryEventList()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameHost.Create();
         var kinds = Kinds(Load(host)).ToList();
         var used = kinds.SelectMany(Events).Select(e => e.eventType).ToHashSet();
         Assert.Equal(Enum.GetValues<ItemEventType>().ToHashSet(), used);
@@ -69,7 +70,7 @@ public class AuthoredContentTests
     [Fact]
     public void Catalogue_UsesEveryConditionType()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameHost.Create();
         var conditions = Kinds(Load(host)).SelectMany(k => k.itemBoolean.AllSwitches()).Select(s => s.value)
             .OfType<ItemBoolean>().Where(b => b.isTrue()).Select(b => b.type).ToHashSet();
         Assert.Equal(Enum.GetValues<ItemBooleanType>().ToHashSet(), conditions);
@@ -78,7 +79,7 @@ public class AuthoredContentTests
     [Fact]
     public void Catalogue_HasTheKindsPlayNeeds()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameHost.Create();
         var setting = Load(host);
         var items = setting.itemManager;
         var standard = items.GetItemList(ItemType.Standard).OfType<Item>().ToList();
@@ -109,7 +110,7 @@ public class AuthoredContentTests
     [Fact]
     public void Levels_AreTwelveOrMoreInGroups_NumberedWithoutGaps()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameHost.Create();
         var levels = Load(host).gameLevelManager;
         Assert.True(levels.groupCount >= 2);
         Assert.True(levels.levelCount >= 12);
@@ -129,7 +130,7 @@ public class AuthoredContentTests
     [Fact]
     public void Levels_UseEveryCompletionTypeAndBothLimits()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameHost.Create();
         var all = Load(host).gameLevelManager.groups.SelectMany(g => g.levels).ToList();
         Assert.Equal(Enum.GetValues<GameLevelCompleteType>().ToHashSet(), all.Select(l => l.completeType).ToHashSet());
         Assert.Equal(Enum.GetValues<GameLevelLimitType>().ToHashSet(), all.Select(l => l.levelLimit).ToHashSet());
@@ -140,7 +141,7 @@ public class AuthoredContentTests
     [Fact]
     public void Levels_TogetherUseEveryAuthoredKind()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameHost.Create();
         var setting = Load(host);
         var levels = setting.gameLevelManager.groups.SelectMany(g => g.levels).ToList();
         var placedByEvents = Kinds(setting).SelectMany(Events).Select(e => e.item).OfType<Item>().ToHashSet();
@@ -153,7 +154,7 @@ public class AuthoredContentTests
     [Fact]
     public void Levels_FirstIsGentle()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameHost.Create();
         var first = Load(host).gameLevelManager.GetGameLevel(0)!;
         Assert.Equal(0, first.levelID);
         Assert.Equal(GameLevelLimitType.Moves, first.levelLimit);
@@ -165,7 +166,7 @@ public class AuthoredContentTests
     [Fact]
     public void Levels_CarryRandomFillSpawnStacksAndLevels()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameHost.Create();
         var cells = Load(host).gameLevelManager.groups.SelectMany(g => g.levels).SelectMany(l => l.getLattices.getAllLattice).ToList();
         Assert.Contains(cells, c => c.isRandomItem && c.layerCount == 0);
         Assert.Contains(cells, c => c.isSpawn);

@@ -25,7 +25,7 @@ public class GameToolsTests
     [Fact]
     public void SetLayer_SetsTheSubtree_AndIgnoresLayersFrom32()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameHost.Create();
         var root = new GameObject("root");
         var child = new GameObject("child", root.transform);
         var grandchild = new GameObject("grandchild", child.transform);
@@ -40,7 +40,7 @@ public class GameToolsTests
     [Fact]
     public void GetGameObjectCamera_FindsTheFirstCameraThatDrawsTheLayer()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameHost.Create();
         var target = new GameObject("target") { layer = 5 };
         Assert.Null(GameTools.GetGameObjectCamera(target));
         var ui = new GameObject("ui camera").AddComponent<Camera>();
@@ -64,7 +64,7 @@ public class GameToolsTests
     [Fact]
     public void GetComponentsInChildren_LeavesOutEverythingUnderAStopMarker()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameHost.Create();
         var root = new GameObject("root");
         root.AddComponent<Marker>();
         var a = new GameObject("a", root.transform);

@@ -9,7 +9,7 @@ namespace Hexbloom.Game.Tests.Scenes;
 [Collection("Engine")]
 public sealed class PlayControllerLayerTests : IDisposable
 {
-    private readonly EngineHost host = HeadlessHost.Create();
+    private readonly EngineHost host = GameHost.Create();
     private readonly PlaySceneRun run;
 
     public PlayControllerLayerTests()
@@ -18,11 +18,7 @@ public sealed class PlayControllerLayerTests : IDisposable
         Assert.True(run.StepToPlayerInput());
     }
 
-    public void Dispose()
-    {
-        PlaySceneRun.Reset();
-        host.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     private static Item Kind(string name, int depth) => new() { kindName = name, m_itemType = ItemType.Obstacle, m_depth = depth };
 

@@ -64,7 +64,7 @@ public sealed class GUI_ComponentTests
     [InlineData(3, 90f, new[] { 0f, 30f, 60f })]
     public void Reset_WheelOfChildren_TurnsChildIByAngleOverNTimesI(int count, float angle, float[] expected)
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = GameHost.Create(render: false);
         var wheel = new GameObject("wheel").AddComponent<Vok_WheelLayoutGroup>();
         for (var i = 0; i < count; i++) new GameObject("spoke" + i, wheel.transform);
         wheel.angle = angle;
@@ -75,7 +75,7 @@ public sealed class GUI_ComponentTests
     [Fact]
     public void Wheel_ChildAddedOrAngleChanged_LaysOutAgain()
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = GameHost.Create(render: false);
         var wheel = new GameObject("wheel").AddComponent<Vok_WheelLayoutGroup>();
         new GameObject("a", wheel.transform);
         new GameObject("b", wheel.transform);
@@ -267,7 +267,7 @@ public sealed class GUI_ComponentTests
     [Fact]
     public void TagItem_SelectAndUnselect_PaintBackgroundIconAndText()
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = GameHost.Create(render: false);
         var go = GameObject.CreateUI("tab");
         var item = go.AddComponent<TagItem>();
         item.tagBg = go.AddComponent<Image>();

@@ -13,7 +13,7 @@ public sealed class GallerySceneTests
     [Fact]
     public void Gallery_Runs_WithEveryComponentWorking()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameHost.Create();
         var errors = new List<string>();
         host.Log.written += line => { if (line.level != LogLevel.Info) errors.Add(line.message); };
         GallerySceneBuilder.Register(host.Scenes);
@@ -51,7 +51,7 @@ public sealed class GallerySceneTests
     [Fact]
     public void SecondPage_Runs_WithEveryComponentWorking()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameHost.Create();
         var errors = new List<string>();
         var infos = new List<string>();
         host.Log.written += line => (line.level == LogLevel.Info ? infos : errors).Add(line.message);

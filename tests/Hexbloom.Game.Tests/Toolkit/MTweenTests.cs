@@ -18,7 +18,7 @@ public sealed class MTweenTests
     [InlineData(5f, 5f, 20f, 0.1f, 5f)]
     public void ValueTween_StepsTowardTheTarget(float from, float to, float speed, float frame, float expected)
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = GameHost.Create(render: false);
         host.Step(frame);
         Assert.Equal(expected, MTween.ValueTween(from, to, speed), 1e-4f);
     }
@@ -26,7 +26,7 @@ public sealed class MTweenTests
     [Fact]
     public void Move_StepsAlongTheLineThenLandsExactly()
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = GameHost.Create(render: false);
         var node = new GameObject("node").transform;
         var target = new Vector3(30, 40, 0);
         host.Step(0.1f);
@@ -44,7 +44,7 @@ public sealed class MTweenTests
     [Fact]
     public void Rotate_TurnsLocalEulerAnglesToTheTarget()
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = GameHost.Create(render: false);
         var node = new GameObject("node").transform;
         host.Step(0.1f);
         Assert.False(MTween.Rotate(node, new Vector3(0, 0, 90), 300f));
@@ -98,7 +98,7 @@ public sealed class MTweenTests
     [Fact]
     public void PointOnPath_OfTransforms_UsesTheirWorldPositions()
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = GameHost.Create(render: false);
         var parent = new GameObject("parent").transform;
         parent.position = new Vector3(100, 0, 0);
         var a = new GameObject("a", parent).transform;

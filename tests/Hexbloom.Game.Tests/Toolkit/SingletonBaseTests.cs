@@ -33,7 +33,7 @@ public sealed class SingletonBaseTests
     [Fact]
     public void InitSingleton_SecondInstance_IsNeitherRegisteredNorRemoves()
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = GameHost.Create(render: false);
         var first = new GameObject("first").AddComponent<Manager>();
         var second = new GameObject("second").AddComponent<Manager>();
         host.Step(1 / 60f);
@@ -52,7 +52,7 @@ public sealed class SingletonBaseTests
     [Fact]
     public void InitSingleton_AfterSceneChange_NewScenesPanelRegisters()
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = GameHost.Create(render: false);
         Panel? built = null;
         host.Scenes.Register("A", _ => built = new GameObject("panel").AddComponent<Panel>());
         host.Scenes.Register("B", _ => built = new GameObject("panel").AddComponent<Panel>());
@@ -67,7 +67,7 @@ public sealed class SingletonBaseTests
     [Fact]
     public void InitSingleton_DontDestroy_SurvivesSceneLoads()
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = GameHost.Create(render: false);
         host.Scenes.Register("A", _ => { });
         var go = new GameObject("manager");
         go.SetActive(false);
@@ -83,7 +83,7 @@ public sealed class SingletonBaseTests
     [Fact]
     public void Dispose_OfTheHost_LeavesNoInstanceForTheNextTest()
     {
-        using (var host = HeadlessHost.Create(render: false))
+        using (var host = GameHost.Create(render: false))
         {
             new GameObject("m").AddComponent<Manager>();
             Assert.NotNull(Manager.instance);
@@ -94,7 +94,7 @@ public sealed class SingletonBaseTests
     [Fact]
     public void ShowAndHide_ActivateTheObjectAndSetTheFlag()
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = GameHost.Create(render: false);
         var panel = new GameObject("panel").AddComponent<PlainPanel>();
         panel.Hide();
         Assert.False(panel.gameObject.activeSelf);

@@ -12,7 +12,7 @@ internal sealed class ToolkitUi : IDisposable
 
     public ToolkitUi()
     {
-        host = HeadlessHost.Create(render: false);
+        host = GameHost.Create(render: false);
         var go = GameObject.CreateUI("Canvas");
         canvas = go.AddComponent<Canvas>();
         var scaler = go.AddComponent<CanvasScaler>();

@@ -11,7 +11,7 @@ public sealed class UIViewportTests
     [Fact]
     public void LateUpdate_FitsItsCameraBetweenTheMarkers_AndSwitchesItOffWhileTheyAreHidden()
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = GameHost.Create(render: false);
         // A 540 × 960 window seen by an orthographic camera of size 5: the view is 5.625 wide and 10 high.
         var sourceGo = new GameObject("source") { tag = Camera.MainCameraTag };
         var source = sourceGo.AddComponent<Camera>();

@@ -28,7 +28,7 @@ public sealed class Vok_BezierCurveTests
     [Fact]
     public void GetPointInCurve_GoesByLengthAcrossSegments()
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = GameHost.Create(render: false);
         // Two straight segments, 30 and 10 long, handles on the line at the thirds.
         var curve = BezierFixture.Curve(false,
             (new Vector3(0, 0, 0), Vector3.Zero, new Vector3(10, 0, 0)),
@@ -45,7 +45,7 @@ public sealed class Vok_BezierCurveTests
     [Fact]
     public void GetPointInCurve_ClosedCurve_WrapsAndReturnsToTheFirstPoint()
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = GameHost.Create(render: false);
         var curve = BezierFixture.Curve(true,
             (new Vector3(0, 0, 0), new Vector3(0, 1, 0), new Vector3(0, -1, 0)),
             (new Vector3(10, 0, 0), new Vector3(0, -1, 0), new Vector3(0, 1, 0)));
@@ -60,7 +60,7 @@ public sealed class Vok_BezierCurveTests
     [Fact]
     public void CurveLenght_IsMeasuredAgainAfterAPointMoves()
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = GameHost.Create(render: false);
         var curve = BezierFixture.Line(Vector3.Zero, new Vector3(10, 0, 0));
         Assert.Equal(10f, curve.curveLenght, 0.01f);
         curve.m_bezierPoints[1].transform.position = new Vector3(20, 0, 0);
@@ -70,7 +70,7 @@ public sealed class Vok_BezierCurveTests
     [Fact]
     public void GetPointInCurve_FewerThanTwoPoints_GivesTheCurvesOwnPosition()
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = GameHost.Create(render: false);
         var curve = BezierFixture.Curve(false, (new Vector3(5, 5, 0), Vector3.Zero, Vector3.Zero));
         curve.transform.position = new Vector3(-3, 2, 0);
         Assert.Equal(new Vector3(-3, 2, 0), curve.GetPointInCurve(0.5f));
@@ -78,7 +78,7 @@ public sealed class Vok_BezierCurveTests
     [Fact]
     public void LineRender_DrawsEvenStepsAndRedrawsWhenItsObjectMoves()
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = GameHost.Create(render: false);
         var curve = BezierFixture.Line(Vector3.Zero, new Vector3(1, 0, 0));
         var go = curve.gameObject;
         go.SetActive(false);
@@ -104,7 +104,7 @@ public sealed class Vok_BezierCurveTests
     [Fact]
     public void BezierTest_RunsAlongTheCurveAndTurnsBackAtTheEnd()
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = GameHost.Create(render: false);
         var curve = BezierFixture.Line(Vector3.Zero, new Vector3(10, 0, 0));
         var runner = new GameObject("runner").AddComponent<BezierTest>();
         runner.curve = curve;

@@ -26,7 +26,7 @@ public sealed class Vok_TweenBaseTests
     [InlineData(Vok_TweenBase.PlayType.PingPong, 1.25f, 45f)]
     public void Update_PlayTypes_PlaceObjectOnTheCurve(Vok_TweenBase.PlayType type, float seconds, float x)
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = GameHost.Create(render: false);
         var tween = Position(type);
         host.StepSeconds(seconds, Dt);
         Assert.Equal(x, tween.transform.localPosition.X, 1.5f);
@@ -35,7 +35,7 @@ public sealed class Vok_TweenBaseTests
     [Fact]
     public void Play_PutsTheObjectAtTheStartAtOnceAndFinishesOnce()
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = GameHost.Create(render: false);
         var tween = Position(Vok_TweenBase.PlayType.One);
         var finished = 0;
         tween.AddOnFinished(() => finished++);
@@ -54,7 +54,7 @@ public sealed class Vok_TweenBaseTests
     [Fact]
     public void DefaultCurve_EasesInAndOut()
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = GameHost.Create(render: false);
         var tween = ToolkitFixture.Build<Vok_ScaleTween>("scaled", t =>
         {
             t.fromVector = Vector3.Zero;
@@ -67,7 +67,7 @@ public sealed class Vok_TweenBaseTests
     [Fact]
     public void Update_ZeroDuration_FinishesOnTheFirstFrameAtTheEnd()
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = GameHost.Create(render: false);
         var tween = ToolkitFixture.Build<Vok_RotateTween>("turning", t =>
         {
             t.animationTime = 0f;
@@ -82,7 +82,7 @@ public sealed class Vok_TweenBaseTests
     [Fact]
     public void PositionTween_CurrentValueHelpers_CopyBetweenTheObjectAndTheEnds()
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = GameHost.Create(render: false);
         var parent = new GameObject("parent").transform;
         parent.position = new Vector3(100, 0, 0);
         var tween = ToolkitFixture.Build<Vok_PositionTween>("moving", t =>

@@ -51,7 +51,7 @@ public sealed class Vok_TweenRuntimeTests
     [MemberData(nameof(PlayTypeTimes))]
     public void Update_EachPlayType_PlacesObjectAtExpectedFraction(Vok_TweenRuntime.PlayType type, float seconds, float fraction)
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = GameHost.Create(render: false);
         var timeline = Timeline(type, 1f, Move(A, B));
         host.StepSeconds(seconds, Dt);
         AssertNear(Vector3.Lerp(A, B, fraction), timeline.transform.localPosition, 100f * 1.5f * Dt);
@@ -60,7 +60,7 @@ public sealed class Vok_TweenRuntimeTests
     [Fact]
     public void Play_TweenAddedAfterTheTimelineWoke_StillDrivesItsObject()
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = GameHost.Create(render: false);
         var timeline = new GameObject("late").AddComponent<Vok_TweenRuntime>();
         timeline.animationTime = 1f;
         timeline.tweens.Add(Move(A, B));
@@ -72,7 +72,7 @@ public sealed class Vok_TweenRuntimeTests
     [Fact]
     public void Rewind_MovesFromEndToStartThenRunsItsCallback()
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = GameHost.Create(render: false);
         var timeline = Timeline(Vok_TweenRuntime.PlayType.Once, 1f, Move(A, B));
         timeline.awakePlay = false;
         timeline.StopPlay();
@@ -93,7 +93,7 @@ public sealed class Vok_TweenRuntimeTests
     [Fact]
     public void Play_StartValueHalfOfTwoSeconds_EndsOneSecondLater()
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = GameHost.Create(render: false);
         var timeline = Timeline(Vok_TweenRuntime.PlayType.Once, 2f, Move(A, B));
         var finished = -1f;
         timeline.startValue = 0.5f;
@@ -107,7 +107,7 @@ public sealed class Vok_TweenRuntimeTests
     [Fact]
     public void StopPlay_OnceRaisesFinishEventThenPlayCallback_AndPingPongNeverStops()
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = GameHost.Create(render: false);
         var order = new List<string>();
         var once = Timeline(Vok_TweenRuntime.PlayType.Once, 0.5f, Move(A, B));
         once.AddOnFinished(() => order.Add("event"));
@@ -128,7 +128,7 @@ public sealed class Vok_TweenRuntimeTests
     [Fact]
     public void PingPong_FlipsDirectionAtEachEnd()
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = GameHost.Create(render: false);
         var timeline = Timeline(Vok_TweenRuntime.PlayType.PingPong, 1f, Move(A, B));
         var seen = new List<bool>();
         for (var i = 0; i < 4 * 60 + 10; i++)
@@ -144,7 +144,7 @@ public sealed class Vok_TweenRuntimeTests
     [InlineData(true, 0f)]    // the scaled clock stops with it
     public void Update_TimeScaleZero_RunsOnlyOnTheUnscaledClock(bool lgnoreTimeScale, float fraction)
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = GameHost.Create(render: false);
         var timeline = ToolkitFixture.Build<Vok_TweenRuntime>("timeline", t =>
         {
             t.lgnoreTimeScale = lgnoreTimeScale;
@@ -163,7 +163,7 @@ public sealed class Vok_TweenRuntimeTests
     [InlineData(float.NaN)]
     public void Play_ZeroDuration_JumpsToTheEndAndFinishesOnTheFirstFrame(float duration)
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = GameHost.Create(render: false);
         var timeline = Timeline(Vok_TweenRuntime.PlayType.Once, 1f, Move(A, B));
         host.Step(Dt);
         var calls = 0;
@@ -181,7 +181,7 @@ public sealed class Vok_TweenRuntimeTests
     [Fact]
     public void PlayAtTime_WindowOfNoWidth_AppliesItsEndWithoutNaN()
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = GameHost.Create(render: false);
         var timeline = Timeline(Vok_TweenRuntime.PlayType.Once, 1f, Move(A, B, 0.5f, 0.5f));
         timeline.StopPlay();
         timeline.PlayAtTime(0.5f);
@@ -193,7 +193,7 @@ public sealed class Vok_TweenRuntimeTests
     [Fact]
     public void Update_TwoWindows_RunOneAfterTheOtherAndEachEndsOnItsEndValue()
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = GameHost.Create(render: false);
         var first = Move(A, B, 0f, 0.5f);
         var second = new Vok_Tween { _tweenType = Vok_TweenType.ScaleTween, _fromVector = Vector3.One, _toVector = new Vector3(3, 3, 3), _minAnimationTime = 0.5f, _maxAnimationTime = 1f };
         var timeline = Timeline(Vok_TweenRuntime.PlayType.Once, 1f, first, second);
@@ -213,7 +213,7 @@ public sealed class Vok_TweenRuntimeTests
     [Fact]
     public void TimelineEvents_FireOncePerPlayInTimeOrderAndAgainAfterEachRestart()
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = GameHost.Create(render: false);
         var fired = new List<string>();
         var timeline = ToolkitFixture.Build<Vok_TweenRuntime>("timeline", t =>
         {
@@ -260,7 +260,7 @@ public sealed class Vok_TweenRuntimeTests
     [Fact]
     public void TimelineEvents_HandlerRestartsThePlay_LaterEventsWaitForTheirTimeInTheNewPlay()
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = GameHost.Create(render: false);
         var fired = new List<string>();
         Vok_TweenRuntime? timeline = null;
         var restarted = false;
@@ -284,7 +284,7 @@ public sealed class Vok_TweenRuntimeTests
     [Fact]
     public void TimelineEvents_HandlerAtTheEndChainsOrStopsThePlay_TheOldEndDoesNotStopItAgain()
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = GameHost.Create(render: false);
         var finishes = 0;
         var chains = 0;
         Vok_TweenRuntime? chained = null;
@@ -314,7 +314,7 @@ public sealed class Vok_TweenRuntimeTests
     [Fact]
     public void Init_SetsEveryTweenOntoTheTimelinesOwnObject()
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = GameHost.Create(render: false);
         var other = new GameObject("other");
         var tween = Move(A, B);
         tween._tweenObject = other.transform;
@@ -328,7 +328,7 @@ public sealed class Vok_TweenRuntimeTests
     [Fact]
     public void PlayAtTime_RotateAndBezierKinds_FollowTheirValues()
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = GameHost.Create(render: false);
         var curve = BezierFixture.Line(new Vector3(0, 0, 0), new Vector3(10, 0, 0));
         var rotate = new Vok_Tween { _tweenType = Vok_TweenType.RotateTween, _fromVector = Vector3.Zero, _toVector = new Vector3(0, 0, 90) };
         var path = new Vok_Tween { _tweenType = Vok_TweenType.BezierCurve, _bezierCurve = curve, _isLocal = false };

@@ -5,7 +5,13 @@ namespace Hexbloom.Game.Game;
 /// <summary>Marks the board's camera so that play code can find it.</summary>
 public class GameItemCamera : Behaviour
 {
-    private static GameItemCamera? _instance;
+    private static readonly HostLocal<GameItemCamera?> s_instance = new();
+
+    private static GameItemCamera? _instance
+    {
+        get => s_instance.value;
+        set => s_instance.value = value;
+    }
 
     public static GameItemCamera? instance => _instance is { isDestroyed: false } ? _instance : null;
 

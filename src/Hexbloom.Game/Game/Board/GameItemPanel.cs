@@ -21,7 +21,14 @@ public partial class GameItemPanel : Behaviour
     /// <summary>Called when a single-object move ends.</summary>
     public delegate void MoveFinish();
 
-    private static GameItemPanel? _instance;
+    private static readonly HostLocal<GameItemPanel?> s_instance = new();
+    private static readonly HostLocal<float> s_scale = new(() => 1f);
+
+    private static GameItemPanel? _instance
+    {
+        get => s_instance.value;
+        set => s_instance.value = value;
+    }
 
     /// <summary>The board plane: parent of the board's drawing layers, at the board's root position.</summary>
     public RectTransform? itemPlanel;
@@ -36,7 +43,11 @@ public partial class GameItemPanel : Behaviour
     public List<MoveItemInfo> flyItemInfos = new();
 
     /// <summary>Correction applied to positions of screen targets; 1 until the panel starts.</summary>
-    public static float scale = 1f;
+    public static float scale
+    {
+        get => s_scale.value;
+        set => s_scale.value = value;
+    }
 
     public static GameItemPanel? instance => _instance is { isDestroyed: false } ? _instance : null;
 

@@ -9,7 +9,13 @@ public class GameItemPool : Behaviour
     /// <summary>Where parked objects wait, far outside every view.</summary>
     public static readonly Vector3 PoolPosition = new(3000f, 3000f, 0f);
 
-    private static GameItemPool? _instance;
+    private static readonly HostLocal<GameItemPool?> s_instance = new();
+
+    private static GameItemPool? _instance
+    {
+        get => s_instance.value;
+        set => s_instance.value = value;
+    }
 
     /// <summary>Parked objects ready for reuse, oldest first.</summary>
     public List<GameItem> hideItem = new();

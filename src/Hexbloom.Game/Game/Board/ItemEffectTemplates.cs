@@ -8,12 +8,12 @@ namespace Hexbloom.Game.Game;
 /// </summary>
 public static class ItemEffectTemplates
 {
-    private static readonly Dictionary<string, GameObject> s_templates = new(StringComparer.Ordinal);
+    private static readonly HostLocal<Dictionary<string, GameObject>> s_templates = new(() => new(StringComparer.Ordinal));
 
-    public static void Register(string name, GameObject template) => s_templates[name] = template;
+    public static void Register(string name, GameObject template) => s_templates.value[name] = template;
 
-    public static void Clear() => s_templates.Clear();
+    public static void Clear() => s_templates.value.Clear();
 
     public static GameObject? Get(string? name) =>
-        !string.IsNullOrEmpty(name) && s_templates.TryGetValue(name, out var template) && !template.isDestroyed ? template : null;
+        !string.IsNullOrEmpty(name) && s_templates.value.TryGetValue(name, out var template) && !template.isDestroyed ? template : null;
 }

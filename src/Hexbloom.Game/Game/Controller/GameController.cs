@@ -15,10 +15,21 @@ namespace Hexbloom.Game.Game;
 public partial class GameController : SingletonBase<GameController>
 {
     // Kept across scene loads: the level to play and the record of the level in play.
-    private static GameLevel? m_gameLevel;
+    private static readonly HostLocal<GameLevel?> s_gameLevel = new();
+    private static readonly HostLocal<GamingData?> s_gamingData = new();
+
+    private static GameLevel? m_gameLevel
+    {
+        get => s_gameLevel.value;
+        set => s_gameLevel.value = value;
+    }
 
     /// <summary>The play record of the running level.</summary>
-    public static GamingData? gamingData { get; set; }
+    public static GamingData? gamingData
+    {
+        get => s_gamingData.value;
+        set => s_gamingData.value = value;
+    }
 
     // ---- scene references (authored by the play scene) ----
 

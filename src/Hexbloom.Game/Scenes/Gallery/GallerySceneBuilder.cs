@@ -13,7 +13,7 @@ public static partial class GallerySceneBuilder
 {
     public const string SceneName = "Gallery";
 
-    private static readonly Vector2 Reference = new(540, 960);
+    private static readonly Vector2 Reference = HexbloomGame.referenceSize;
     private static readonly Color Backdrop = new(0.12f, 0.16f, 0.25f, 1f);
     private static readonly Color Caption = new(0.72f, 0.78f, 0.9f, 1f);
     private static readonly Color Ink = new(0.32f, 0.2f, 0.1f, 1f);

@@ -8,7 +8,7 @@ namespace Hexbloom.Game.Tests.Game.Board;
 [Collection("Engine")]
 public sealed class BoardQueryTests : IDisposable
 {
-    private readonly EngineHost host = HeadlessHost.Create(render: false);
+    private readonly EngineHost host = GameHost.Create(render: false);
 
     public void Dispose() => host.Dispose();
 
