@@ -158,4 +158,10 @@ public partial class GameController
         tween.animationTime = distance / speed;
         tween.Play();
     }
+
+    /// <summary>Waits for the goals screen to start the level; with no screen listening, nobody would, so the level starts at once.</summary>
+    private void ShowLevelGoals()
+    {
+        if (onGameStatusChange is null) SetGameStatus(GameStatus.StartGame);
+    }
 }

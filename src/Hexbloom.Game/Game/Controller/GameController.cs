@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hexbloom.Engine;
 using Hexbloom.Game.Datas;
 using Hexbloom.Game.Layout;
@@ -86,25 +85,6 @@ public partial class GameController : SingletonBase<GameController>
     /// <summary>Speed of the intro pan, board units per second.</summary>
     public float moveItemCameraSpeed = 2000f;
 
-    // ---- events ----
-
-    public Action<GameStatus>? onGameStatusChange;
-    public Action<GamingStatus>? onGamingStatusChange;
-    public Action<GameItem>? onItemLoad;
-    /// <summary>Raised by a board object when its death is over.</summary>
-    public Action<GameItem>? onItemDie;
-    public Action<int>? onGameScoreChange;
-    /// <summary>Moves to add; negative to spend.</summary>
-    public Action<int>? onGameStepChange;
-    public Action<int, Vector3>? onShowGameScoreHUD;
-    public Action<List<Item>>? onShootingItemUpdate;
-    public Action<GameItem>? onBubbleShooting;
-    public Action<Lattice>? onMouseClickLattice;
-    public Action<Lattice>? onMouseDownLattice;
-    public Action<Lattice>? onMouseLattice;
-    public Action<Lattice>? onMouseUpLattice;
-    public Action<List<Lattice>, Item>? onReplacedItems;
-
     // ---- accessors ----
 
     /// <summary>Chooses the level the next play scene runs.</summary>
@@ -139,21 +119,6 @@ public partial class GameController : SingletonBase<GameController>
         if (gamingStatus == status) return;
         gamingStatus = status;
         onGamingStatusChange?.Invoke(status);
-    }
-
-    // ---- the controller's own handlers ----
-
-    private void onGameSetpChangeEvent(int changeStep)
-    {
-        if (changeStep != 0) m_isNewRound = true;
-    }
-
-    private void onGamingStatusChangeEvent(GamingStatus status)
-    {
-    }
-
-    private void onShowGameScoreHUDEvent(int score, Vector3 position)
-    {
     }
 
     protected override void OnDestroy()
