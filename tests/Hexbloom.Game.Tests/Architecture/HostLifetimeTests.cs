@@ -8,7 +8,7 @@ using Hexbloom.Game.PuzzleData;
 using Hexbloom.Game.Vok_AudioTools;
 using Hexbloom.Game.Vok_UGUITools;
 
-namespace Hexbloom.Game.Tests;
+namespace Hexbloom.Game.Tests.Architecture;
 
 /// <summary>
 /// Every process-wide value of the game belongs to the host it was set under: a second host in the
