@@ -9,7 +9,7 @@ namespace Hexbloom.Game.Tests.Scenes;
 [Collection("Engine")]
 public sealed class SceneKitTests : IDisposable
 {
-    private readonly EngineHost host = HeadlessHost.Create();
+    private readonly EngineHost host = GameHost.Create();
 
     public void Dispose() => host.Dispose();
 
