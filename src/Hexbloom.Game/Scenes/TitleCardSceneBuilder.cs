@@ -7,7 +7,7 @@ namespace Hexbloom.Game.Scenes;
 
 /// <summary>
 /// The title card shown while the game starts: a dusk-sky background with a few bubbles, the game's
-/// name, a subtitle and a loading bar that fills. Laid out on a 540 × 960 portrait canvas.
+/// name, a subtitle and a loading bar that fills. Laid out on the game's portrait reference canvas.
 /// </summary>
 public static class TitleCardSceneBuilder
 {

@@ -215,7 +215,7 @@ public static partial class GallerySceneBuilder
     {
         Section(root, "Timeline: a panel sliding in and out", -752);
         // A lane of fixed size, so that the panel's positions do not depend on the window's shape.
-        var lane = Sized("Lane", root, new Vector2(540, 124), new Vector2(0, -784), Top);
+        var lane = Sized("Lane", root, new Vector2(HexbloomGame.ReferenceWidth, 124), new Vector2(0, -784), Top);
         var panel = Sized("SlidingPanel", lane, new Vector2(360, 120));
         panel.gameObject.SetActive(false);
         var bg = panel.gameObject.AddComponent<Image>();
