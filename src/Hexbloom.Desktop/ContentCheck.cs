@@ -1,4 +1,5 @@
 using Hexbloom.Engine;
+using Hexbloom.Game.Ads;
 
 namespace Hexbloom.Desktop;
 
@@ -13,5 +14,19 @@ public static class ContentCheck
         var font = Path.Combine(root, Text.DefaultFontPath + ".ttf");
         if (!File.Exists(font)) throw new StartupException($"{app.title}'s font is missing: {font}");
         return root;
+    }
+
+    /// <summary>The checked ad settings; throws <see cref="StartupException"/> listing what is wrong with them.</summary>
+    public static AdSettings RequireAdSettings(string contentRoot, bool forceLoadFailures)
+    {
+        try
+        {
+            var settings = AdSettingsReader.Load(contentRoot);
+            return forceLoadFailures ? settings with { failureMode = AdFailureMode.Loads } : settings;
+        }
+        catch (AdSettingsException e)
+        {
+            throw new StartupException(e.Message);
+        }
     }
 }

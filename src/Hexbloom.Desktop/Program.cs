@@ -13,6 +13,7 @@ try
     }
     var app = HexbloomGame.identity;
     var content = ContentCheck.RequireContent(app);
+    var ads = ContentCheck.RequireAdSettings(content, options.adsFail);
     var script = options.inputPath is null ? null : InputScript.Load(options.inputPath);
     if (DisplayCheck.MissingDisplayReason(app.title) is { } noDisplay) throw new PlatformStartException(noDisplay);
 
@@ -21,6 +22,7 @@ try
     using var host = new EngineHost(pointer is null ? platform.Backend : platform.WithInput(pointer),
         new EngineOptions { App = app, ContentRoot = content, CatchComponentExceptions = true });
     HexbloomGame.Install(host);
+    HexbloomGame.UseAds(ads);
     HexbloomGame.Begin(new GameLaunch(options.level));
     var first = options.scene ?? GameScenes.startScene;
     if (!host.Scenes.IsRegistered(first))

@@ -30,6 +30,10 @@ public sealed class LocalAdNetwork : IAdMediation, IDisposable
         _thread.Start();
     }
 
+    /// <summary>The account of <paramref name="settings"/> served by a new stand-in network that shows its cards on the top canvas.</summary>
+    public static AdNetworkSetup Connect(AdSettings settings, TimeProvider? time = null, IAdScreen? screen = null) =>
+        new(settings.account, new LocalAdNetwork(settings, time ?? TimeProvider.System, screen ?? new AdCardScreen()));
+
     public event Action<bool>? Initialized;
     public event Action<AdKind, string>? Loaded;
     public event Action<AdKind, string, string>? LoadFailed;
