@@ -89,31 +89,33 @@ public sealed class AdCard : Behaviour
         back.sprite = Panel();
         back.type = Image.Type.Sliced;
 
-        // Our own in-house advertisement: the game's bubbles over a park sky.
+        // Our own in-house advertisement: the game's bubbles over the park's hills.
         var art = Node("Art", card, new Vector2(0, 60), new Vector2(404, 400));
-        var sky = art.gameObject.AddComponent<Image>();
-        sky.sprite = Panel();
-        sky.type = Image.Type.Sliced;
-        sky.pixelsPerUnitMultiplier = 1.5f;
+        var frame = art.gameObject.AddComponent<Image>();
+        frame.sprite = Panel();
+        frame.type = Image.Type.Sliced;
+        frame.pixelsPerUnitMultiplier = 1.5f;
+        var skyRect = Node("Sky", art, Vector2.Zero, new Vector2(376, 372));
+        var sky = skyRect.gameObject.AddComponent<Image>();
         sky.color = Sky;
-        var hills = Node("Hills", art, new Vector2(0, -150), new Vector2(380, 80));
-        var hill = hills.gameObject.AddComponent<Image>();
-        hill.sprite = Panel();
-        hill.type = Image.Type.Sliced;
-        hill.color = new Color(0.45f, 0.75f, 0.38f, 1f);
+        sky.raycastTarget = false;
+        skyRect.gameObject.AddComponent<RectMask2D>();
+        Hill(skyRect, new Vector2(-130, -250), 300, new Color(0.5f, 0.78f, 0.4f, 1f));
+        Hill(skyRect, new Vector2(150, -270), 340, new Color(0.42f, 0.72f, 0.36f, 1f));
+        Hill(skyRect, new Vector2(10, -330), 380, new Color(0.36f, 0.64f, 0.32f, 1f));
         for (var i = 0; i < Bubbles.Length; i++)
         {
             // A small hexagonal cluster: one in the middle, six around it.
             var at = i == 0 ? Vector2.Zero : new Vector2(MathF.Cos(i * MathF.PI / 3f), MathF.Sin(i * MathF.PI / 3f)) * 74f;
-            var b = Node("Bubble" + i, art, at + new Vector2(0, 40), new Vector2(72, 72));
+            var b = Node("Bubble" + i, skyRect, at + new Vector2(0, 70), new Vector2(72, 72));
             var image = b.gameObject.AddComponent<Image>();
             image.sprite = Resources.LoadRequired<Sprite>("Sprites/Items/" + Bubbles[i]);
             image.preserveAspect = true;
             image.raycastTarget = false;
         }
-        var name = Label("Name", art, "Hexbloom", 44, Title, new Vector2(0, -100), new Vector2(380, 56), bold: true);
+        var name = Label("Name", skyRect, "Hexbloom", 44, Title, new Vector2(0, -86), new Vector2(360, 56), bold: true);
         name.gameObject.AddComponent<Shadow>().effectDistance = new Vector2(2, -3);
-        var tagline = Label("Tagline", art, "Pop bubbles. Bring the park back to bloom.", 17, Title, new Vector2(0, -150), new Vector2(380, 30));
+        var tagline = Label("Tagline", skyRect, "Pop bubbles. Bring the park back to bloom.", 17, Title, new Vector2(0, -136), new Vector2(360, 30));
         tagline.gameObject.AddComponent<Shadow>();
 
         var tag = Node("AdTag", card, new Vector2(-182, 296), new Vector2(64, 32));
@@ -165,7 +167,7 @@ public sealed class AdCard : Behaviour
             skipButton = skip.gameObject.AddComponent<Button>();
             skipButton.targetGraphic = skipBack;
             skipButton.onClick.AddListener(Close);
-            Label("Text", skip, SkipText, 18, Color.white, new Vector2(0, 2), new Vector2(220, 44));
+            Label("Text", skip, SkipText, 18, Ink, new Vector2(0, 2), new Vector2(220, 44));
             _skip = skip.gameObject;
         }
         Refresh();
@@ -190,6 +192,14 @@ public sealed class AdCard : Behaviour
         if (_progressFill is not null) _progressFill.anchorMax = new Vector2(fraction, 1);
         if (_message is not null)
             _message.text = _kind != AdKind.RewardedVideo ? InterstitialText : done ? EarnedText : WatchText;
+    }
+
+    private static void Hill(Transform sky, Vector2 at, float size, Color color)
+    {
+        var hill = Node("Hill", sky, at, new Vector2(size, size)).gameObject.AddComponent<Image>();
+        hill.sprite = Resources.LoadRequired<Sprite>("Sprites/UI/button_round");
+        hill.color = color;
+        hill.raycastTarget = false;
     }
 
     private static GameObject Stretched(string name, Transform parent)
