@@ -2,6 +2,7 @@ using System.Numerics;
 using Hexbloom.Engine;
 using Hexbloom.Game.Effects;
 using Hexbloom.Game.Home;
+using Hexbloom.Game.Manager;
 
 namespace Hexbloom.Game.Scenes;
 
@@ -30,6 +31,8 @@ public static partial class StorePageBuilder
 
     public static void Build(Scene scene, StorePageScript.Mode mode)
     {
+        // As the start-up scene does: coins earned here are saved to the player's record.
+        PlayerDataManager.instance.Init();
         // Made first: it starts the ad wrapper, so a video is loading while the page comes up.
         _ = TopCanvas.instance;
 
