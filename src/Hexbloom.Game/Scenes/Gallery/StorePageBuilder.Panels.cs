@@ -123,7 +123,9 @@ public static partial class StorePageBuilder
         tips.messageText = text;
         tips.closeButton = close.gameObject;
 
-        var small = Node("SmallTip", go.transform, Vector2.Zero, new Vector2(440, 58), centred: true);
+        // The tip rises from its origin, below the message box, so that both can be read at once.
+        var area = Node("SmallTipArea", go.transform, new Vector2(0, -230), Vector2.Zero, centred: true);
+        var small = Node("SmallTip", area, Vector2.Zero, new Vector2(440, 58), centred: true);
         var smallBack = small.gameObject.AddComponent<Image>();
         smallBack.sprite = Panel();
         smallBack.type = Image.Type.Sliced;

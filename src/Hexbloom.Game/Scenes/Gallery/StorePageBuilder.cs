@@ -50,6 +50,7 @@ public static partial class StorePageBuilder
         var title = Label("Title", root, "Store and tips", 30, Color.white, new Vector2(0, -42), new Vector2(500, 44), bold: true);
         title.gameObject.AddComponent<Shadow>().effectDistance = new Vector2(2, -2);
         CoinBox(root);
+        Legend(root);
         Label("Hint", root, "Open the store, or try the tips and the long press", 17, Caption, new Vector2(0, -806), new Vector2(500, 26));
         PageButtons(root);
 
@@ -72,6 +73,33 @@ public static partial class StorePageBuilder
         icon.gameObject.AddComponent<Image>().sprite = UiSprite("coin");
         var value = Label("Value", box, "0", 26, Ink, new Vector2(22, 0), new Vector2(140, 44), centred: true, bold: true);
         box.gameObject.AddComponent<StoreCoinsLabel>().valueText = value;
+    }
+
+    private static void Legend(Transform root)
+    {
+        var card = Node("Legend", root, new Vector2(0, -190), new Vector2(460, 420));
+        var back = card.gameObject.AddComponent<Image>();
+        back.sprite = Panel();
+        back.type = Image.Type.Sliced;
+        back.raycastTarget = false;
+        Label("Caption", card, "What the buttons below show", 21, Ink, new Vector2(0, -28), new Vector2(420, 30), bold: true);
+        (string sprite, string name, string text)[] rows =
+        {
+            ("button_green", "Store", "Coins for watching a video"),
+            ("button_blue", "Tip", "A line that floats up and fades"),
+            ("button_blue", "Message", "Queued messages, one at a time"),
+            ("button_orange", "Hold", "Hold to fill the long-press gauge"),
+        };
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var y = -84 - i * 78;
+            var chip = Node("Chip" + i, card, new Vector2(-140, y), new Vector2(120, 52));
+            chip.gameObject.AddComponent<Image>().sprite = UiSprite(rows[i].sprite);
+            Label("Name", chip, rows[i].name, 19, Color.white, new Vector2(0, 2), new Vector2(120, 50), centred: true, bold: true)
+                .gameObject.AddComponent<Shadow>();
+            var line = Label("Text", card, rows[i].text, 18, Ink, new Vector2(80, y - 12), new Vector2(270, 30));
+            line.alignment = TextAnchor.MiddleLeft;
+        }
     }
 
     private static void PageButtons(Transform root)
