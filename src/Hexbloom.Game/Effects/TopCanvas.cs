@@ -43,7 +43,13 @@ public sealed class TopCanvas : Behaviour
 
     protected override void Awake()
     {
-        if (!exists) s_instance.value = this;
+        if (exists)
+        {
+            // The kept one from an earlier scene stays; a second would stack its overlays on top.
+            Destroy(gameObject);
+            return;
+        }
+        s_instance.value = this;
         OrvAds.Init();
     }
 
