@@ -5,7 +5,6 @@ namespace Hexbloom.Game.Ads;
 /// <summary>The rewarded video: what the player watched it for runs on the main thread, once, when the network reports the reward.</summary>
 public sealed class RewardAd : AdUnit
 {
-    private Action? _rewardCallback;
 
     public RewardAd(string unitId, SynchronizationContext context, IAdMediation mediation)
         : base(AdKind.RewardedVideo, unitId, context, mediation)
@@ -13,8 +12,8 @@ public sealed class RewardAd : AdUnit
         mediation.RewardEarned += unit => OnMainThread(AdKind.RewardedVideo, unit, OnRewardEarned);
     }
 
-    /// <summary>Whether a reward is waiting for the current show.</summary>
-    public bool hasRewardCallback => _rewardCallback is not null;
+    /// <summary>What the current show was asked for; run and cleared when it earns its reward.</summary>
+    public Action? rewardCallback { get; private set; }
 
     /// <summary>
     /// Shows a video; <paramref name="action"/> runs on the main thread once the video has earned its
@@ -29,15 +28,15 @@ public sealed class RewardAd : AdUnit
             return;
         }
         // A later show replaces a reward that an earlier, failed or closed-early show never earned.
-        _rewardCallback = action;
+        rewardCallback = action;
         mediation.Show(kind, unitId, "");
     }
 
     private void OnRewardEarned()
     {
         // Taken before it runs: a second reward event for the same show finds nothing to grant.
-        var reward = _rewardCallback;
-        _rewardCallback = null;
+        var reward = rewardCallback;
+        rewardCallback = null;
         reward?.Invoke();
     }
 }
