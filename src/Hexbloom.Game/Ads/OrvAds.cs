@@ -69,11 +69,12 @@ public static class OrvAds
             Debug.LogError("OrvAds.Init was called off the main thread; the ad wrapper stays unstarted.");
             return;
         }
+        // Connected before the wrapper counts as started: settings that fail their checks throw here,
+        // and a later call tries again rather than leaving a started wrapper without units.
+        var setup = s_connect.value?.Invoke() ?? NoNetwork();
         SynchronizationContext context = host.MainThread;
         s_context.value = context;
         s_isInit.value = true;
-
-        var setup = s_connect.value?.Invoke() ?? NoNetwork();
         s_account.value = setup.account;
         var mediation = setup.network;
         s_network.value = mediation;

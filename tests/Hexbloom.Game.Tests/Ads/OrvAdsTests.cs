@@ -23,6 +23,24 @@ public sealed class OrvAdsTests
     }
 
     [Fact]
+    public void Init_SettingsRefused_ThrowsAndStaysUnstartedSoALaterCallTriesAgain()
+    {
+        using var run = new AdsTestRun(start: false);
+        var calls = 0;
+        OrvAds.UseNetwork(() =>
+        {
+            if (++calls == 1) throw new AdSettingsException(new[] { "Ads/ads.json appId: missing" });
+            return new AdNetworkSetup(AdsTestRun.Account, run.network);
+        });
+
+        Assert.Throws<AdSettingsException>(OrvAds.Init);
+        Assert.False(OrvAds.isInit);
+        OrvAds.Init();
+        Assert.True(OrvAds.isInit);
+        Assert.Single(run.network.initializeCalls);
+    }
+
+    [Fact]
     public void Init_WithAnotherContextCurrent_CapturesTheEnginesMainThreadContext()
     {
         using var run = new AdsTestRun(start: false);
@@ -38,6 +56,19 @@ public sealed class OrvAdsTests
         }
         Assert.Same(run.host.MainThread, OrvAds.context);
         Assert.Same(run.host.MainThread, OrvAds.RewardAd.context);
+    }
+
+    [Fact]
+    public void Init_OffTheMainThread_IsRefusedWithALogLine()
+    {
+        using var run = new AdsTestRun(start: false);
+        var thread = new Thread(OrvAds.Init);
+        thread.Start();
+        Assert.True(thread.Join(TimeSpan.FromSeconds(30)));
+
+        Assert.False(OrvAds.isInit);
+        Assert.Empty(run.network.initializeCalls);
+        Assert.Contains(run.host.Log.Lines, l => l.message.StartsWith("OrvAds.Init was called off the main thread", StringComparison.Ordinal));
     }
 
     [Theory]
