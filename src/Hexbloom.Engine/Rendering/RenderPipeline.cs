@@ -86,7 +86,7 @@ public sealed class RenderPipeline : IFrameSystem
     private RenderTexture[] Pictures(Camera cam, int width, int height)
     {
         if (_filterPictures.TryGetValue(cam, out var p) && p[0].width == width && p[0].height == height) return p;
-        p = [new RenderTexture(width, height) { name = cam.name + " picture" }, new RenderTexture(width, height), new RenderTexture(width, height)];
+        p = [new RenderTexture(width, height) { name = cam.name + " picture" }, new RenderTexture(width, height) { name = cam.name + " filtered 1" }, new RenderTexture(width, height) { name = cam.name + " filtered 2" }];
         _filterPictures[cam] = p;
         return p;
     }
