@@ -25,7 +25,7 @@ public sealed class RaylibWindow : IWindow, IDisposable
     private Raylib_cs.Image? _captured;
 
     public RaylibWindow(int width = DefaultWidth, int height = DefaultHeight, string title = "Hexbloom", int targetFps = 60,
-        int referenceWidth = ReferenceWidth, int referenceHeight = ReferenceHeight)
+        int referenceWidth = ReferenceWidth, int referenceHeight = ReferenceHeight, bool msaa = false)
     {
         if (referenceWidth <= 0 || referenceHeight <= 0)
             throw new ArgumentOutOfRangeException(nameof(referenceWidth), $"The reference size must be positive, not {referenceWidth} × {referenceHeight}.");
@@ -35,7 +35,9 @@ public sealed class RaylibWindow : IWindow, IDisposable
         _title = title;
         // Raylib's own start-up chatter is not the player's business; its warnings still show.
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // 4× multisampling smooths the edges of meshes; it is asked for before the window exists or not at all.
+        RL.SetConfigFlags(msaa ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
+        this.msaa = msaa;
         RL.InitWindow(Math.Max(1, width), Math.Max(1, height), title);
         if (!RL.IsWindowReady())
         {
@@ -48,6 +50,9 @@ public sealed class RaylibWindow : IWindow, IDisposable
         RL.SetExitKey(KeyboardKey.Null);
         SetTargetFrameRate(targetFps);
     }
+
+    /// <summary>True when the window was opened with 4× multisampling.</summary>
+    public bool msaa { get; }
 
     /// <summary>Width of the reference aspect the viewport keeps, in pixels.</summary>
     public int referenceWidth { get; }
