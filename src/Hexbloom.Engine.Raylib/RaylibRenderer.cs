@@ -337,6 +337,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void ReleaseMesh(Hexbloom.Engine.Mesh mesh) => _meshes.Release(mesh);
 
+    /// <summary>Uploads a mesh now if its GPU copy is missing or stale, so that its first draw does not pay for it.</summary>
+    public void PrepareMesh(Hexbloom.Engine.Mesh mesh) => _meshes.Resolve(mesh);
+
     public void DrawFiltered(Texture source, Rect destination, Hexbloom.Engine.Material? material)
     {
         var shader = material is null ? null : _shaders.Get(material.shader);
