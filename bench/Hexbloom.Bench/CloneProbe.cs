@@ -1,6 +1,6 @@
-using Hexbloom.Engine;
 using Hexbloom.Engine.Headless;
-using Hexbloom.Game;
+using Hexbloom.Engine;
+using Hexbloom.Game.Scenes;
 
 namespace Hexbloom.Bench;
 
@@ -9,7 +9,7 @@ public static class CloneProbe
 {
     public static int Run(string[] args)
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = BenchHost.Create(render: false);
         var root = new GameObject("root");
         var template = PlaySceneBuilder.BuildItemTemplate(root.transform);
         template.gameObject.SetActive(false);

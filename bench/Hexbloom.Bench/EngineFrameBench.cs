@@ -16,7 +16,7 @@ public static class EngineFrameBench
     public static int Run(string[] args)
     {
         var count = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 2000;
-        using var host = HeadlessHost.Create(render: false);
+        using var host = BenchHost.Create(render: false);
         var sprite = Sprite.Create(new Texture2D(8, 8));
         var cameraObject = new GameObject("camera");
         var camera = cameraObject.AddComponent<Camera>();

@@ -1,4 +1,4 @@
-using Hexbloom.Game;
+using Hexbloom.Game.PuzzleData;
 
 namespace Hexbloom.Bench;
 

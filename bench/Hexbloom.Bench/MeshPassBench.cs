@@ -17,10 +17,12 @@ public static class MeshPassBench
             Console.Error.WriteLine($"mesh-pass needs a display: {reason} (try xvfb-run -a -s \"-screen 0 1280x1024x24\").");
             return 1;
         }
-        using var platform = RaylibPlatform.Open(RaylibWindow.DefaultWidth, RaylibWindow.DefaultHeight, "Hexbloom mesh bench");
+        var app = new AppIdentity("HexbloomBench", "Hexbloom mesh bench", 540, 960);
+        using var platform = RaylibPlatform.Open(app);
         platform.Window.SetTargetFrameRate(0);
         using var host = new EngineHost(platform.Backend, new EngineOptions
         {
+            App = app,
             DataPath = Directory.CreateTempSubdirectory("hexbloom-bench-").FullName,
             LogEcho = null,
         });

@@ -1,6 +1,8 @@
-using Hexbloom.Engine;
 using Hexbloom.Engine.Headless;
-using Hexbloom.Game;
+using Hexbloom.Engine;
+using Hexbloom.Game.Game;
+using Hexbloom.Game.PuzzleData;
+using Hexbloom.Game.Scenes;
 
 namespace Hexbloom.Bench;
 
@@ -12,8 +14,7 @@ public static class PlayBench
     public static int RunLevelLoad(string[] args)
     {
         var samples = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 40;
-        using var host = HeadlessHost.Create(render: false);
-        PlaySceneBuilder.Register(host.Scenes);
+        using var host = BenchHost.Create(render: false);
         // A second argument ("largest" or "synthetic") runs one board alone, for profiling.
         var only = args.Length > 1 ? args[1] : null;
         if (only is null or "largest")
@@ -26,7 +27,6 @@ public static class PlayBench
             var synthetic = Synthetic(11, 40);
             Measure.Print("level load of a synthetic 11 x 40 board, 3 layers per cell", TimeLoads(host, synthetic, samples));
         }
-        Reset();
         return 0;
     }
 
@@ -35,8 +35,7 @@ public static class PlayBench
         var samples = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 600;
         foreach (var render in new[] { false, true })
         {
-            using var host = HeadlessHost.Create(render: render);
-            PlaySceneBuilder.Register(host.Scenes);
+            using var host = BenchHost.Create(render: render);
             var largest = AllLevels().OrderByDescending(l => l.latticeCount).First();
             GameController.SetGameLevel(largest);
             host.Scenes.LoadSceneNow(PlaySceneBuilder.SceneName);
@@ -48,7 +47,6 @@ public static class PlayBench
             }
             var what = render ? "with drawing to the null renderer" : "update only";
             Measure.Print($"play frame idle in PlayerInput on {largest.contentPath}, {what}", Measure.Time(() => host.Step(Frame), samples, warmup: 60));
-            Reset();
         }
         return 0;
     }
@@ -112,11 +110,5 @@ public static class PlayBench
             }
         }
         return level;
-    }
-
-    private static void Reset()
-    {
-        GameController.SetGameLevel(null);
-        GameController.gamingData = null;
     }
 }

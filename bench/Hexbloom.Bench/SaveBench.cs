@@ -1,6 +1,7 @@
-using Hexbloom.Engine;
 using Hexbloom.Engine.Headless;
-using Hexbloom.Game;
+using Hexbloom.Engine;
+using Hexbloom.Game.Datas;
+using Hexbloom.Game.Manager;
 
 namespace Hexbloom.Bench;
 
@@ -16,7 +17,7 @@ public static class SaveBench
         var dir = Directory.CreateTempSubdirectory("hexbloom-bench-save-").FullName;
         try
         {
-            using var host = HeadlessHost.Create(dataPath: dir, render: false);
+            using var host = BenchHost.Create(dataPath: dir, render: false);
             TimeManager.instance.Init();
             var player = PlayerDataManager.instance;
             player.Init();

@@ -6,12 +6,12 @@ namespace Hexbloom.Desktop;
 public static class ContentCheck
 {
     /// <summary>The content folder; throws <see cref="StartupException"/> naming the missing folder or font.</summary>
-    public static string RequireContent()
+    public static string RequireContent(AppIdentity app)
     {
-        var root = EngineOptions.FindContentRoot();
-        if (!Directory.Exists(root)) throw new StartupException($"Hexbloom's content folder is missing: {root}");
+        var root = EngineOptions.FindContentRoot(app);
+        if (!Directory.Exists(root)) throw new StartupException($"{app.title}'s content folder is missing: {root}");
         var font = Path.Combine(root, Text.DefaultFontPath + ".ttf");
-        if (!File.Exists(font)) throw new StartupException($"Hexbloom's font is missing: {font}");
+        if (!File.Exists(font)) throw new StartupException($"{app.title}'s font is missing: {font}");
         return root;
     }
 }

@@ -1,7 +1,7 @@
 using Hexbloom.Desktop;
-using Hexbloom.Engine;
 using Hexbloom.Engine.Raylib;
-using Hexbloom.Game;
+using Hexbloom.Engine;
+using Hexbloom.Game.Scenes;
 
 try
 {
@@ -11,17 +11,17 @@ try
         Console.WriteLine(DesktopOptions.Usage);
         return 0;
     }
-    var content = ContentCheck.RequireContent();
+    var app = HexbloomGame.identity;
+    var content = ContentCheck.RequireContent(app);
     var script = options.inputPath is null ? null : InputScript.Load(options.inputPath);
-    if (DisplayCheck.MissingDisplayReason() is { } noDisplay) throw new PlatformStartException(noDisplay);
-    GameLaunchOptions.level = options.level;
+    if (DisplayCheck.MissingDisplayReason(app.title) is { } noDisplay) throw new PlatformStartException(noDisplay);
 
-    var (width, height) = options.windowSize ?? (RaylibWindow.DefaultWidth, RaylibWindow.DefaultHeight);
-    using var platform = RaylibPlatform.Open(width, height);
+    using var platform = RaylibPlatform.Open(app, options.windowSize?.width, options.windowSize?.height);
     var pointer = script is null ? null : new ScriptedPointerInput(platform.Input, script, () => new(platform.Window.width, platform.Window.height));
     using var host = new EngineHost(pointer is null ? platform.Backend : platform.WithInput(pointer),
-        new EngineOptions { ContentRoot = content, CatchComponentExceptions = true });
-    GameScenes.RegisterAll(host.Scenes);
+        new EngineOptions { App = app, ContentRoot = content, CatchComponentExceptions = true });
+    HexbloomGame.Install(host);
+    HexbloomGame.Begin(new GameLaunch(options.level));
     var first = options.scene ?? GameScenes.startScene;
     if (!host.Scenes.IsRegistered(first))
         throw new UsageException($"--scene: no scene is called '{first}'; the scenes are {string.Join(", ", host.Scenes.registeredScenes)}.");

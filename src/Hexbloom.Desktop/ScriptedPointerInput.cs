@@ -1,6 +1,6 @@
 using System.Numerics;
 using Hexbloom.Engine;
-using Hexbloom.Engine.Raylib;
+using Hexbloom.Game.Scenes;
 
 namespace Hexbloom.Desktop;
 
@@ -15,7 +15,7 @@ namespace Hexbloom.Desktop;
 public sealed class ScriptedPointerInput : IInputSource
 {
     /// <summary>The canvas a script's points are given in: the game's portrait reference layout.</summary>
-    public static readonly Vector2 ReferenceResolution = new(RaylibWindow.ReferenceWidth, RaylibWindow.ReferenceHeight);
+    public static readonly Vector2 ReferenceResolution = HexbloomGame.referenceSize;
 
     private readonly IInputSource _keyboard;
     private readonly IReadOnlyList<PointerAction> _actions;

@@ -22,13 +22,12 @@ public sealed class RaylibPlatform : IDisposable
     public EngineBackend Backend { get; }
 
     /// <summary>
-    /// Opens the window at <paramref name="width"/> × <paramref name="height"/> pixels, the game letterboxed in
-    /// it at the aspect of the reference size (with 4× multisampling when <paramref name="msaa"/>); throws
-    /// <see cref="PlatformStartException"/> with a one-line reason when it cannot.
+    /// Opens the window at <paramref name="width"/> × <paramref name="height"/> pixels (the reference size when
+    /// not given), the application letterboxed in it at the aspect of its reference size, with 4× multisampling
+    /// when <paramref name="msaa"/>; throws <see cref="PlatformStartException"/> with a one-line reason when it cannot.
     /// </summary>
-    public static RaylibPlatform Open(int width = RaylibWindow.DefaultWidth, int height = RaylibWindow.DefaultHeight, string title = "Hexbloom",
-        int referenceWidth = RaylibWindow.ReferenceWidth, int referenceHeight = RaylibWindow.ReferenceHeight, bool msaa = false) =>
-        new(new RaylibWindow(width, height, title, referenceWidth: referenceWidth, referenceHeight: referenceHeight, msaa: msaa));
+    public static RaylibPlatform Open(AppIdentity app, int? width = null, int? height = null, bool msaa = false) =>
+        new(new RaylibWindow(app, width, height, msaa: msaa));
 
     /// <summary>The same devices with the input source replaced (a script driving the pointer).</summary>
     public EngineBackend WithInput(IInputSource input) => Backend with { Input = input };

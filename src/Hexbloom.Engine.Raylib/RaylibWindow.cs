@@ -11,41 +11,36 @@ namespace Hexbloom.Engine.Raylib;
 /// </summary>
 public sealed class RaylibWindow : IWindow, IDisposable
 {
-    public const int DefaultWidth = 540;
-    public const int DefaultHeight = 960;
-
-    /// <summary>The portrait layout the game is made for; its aspect is what the game always sees.</summary>
-    public const int ReferenceWidth = DefaultWidth;
-    public const int ReferenceHeight = DefaultHeight;
-
     private string _title;
     private int _targetFps;
     private bool _open;
     private bool _captureNext;
     private Raylib_cs.Image? _captured;
 
-    public RaylibWindow(int width = DefaultWidth, int height = DefaultHeight, string title = "Hexbloom", int targetFps = 60,
-        int referenceWidth = ReferenceWidth, int referenceHeight = ReferenceHeight, bool msaa = false)
+    /// <summary>
+    /// Opens the window at <paramref name="width"/> × <paramref name="height"/> pixels (the reference size when not given),
+    /// titled and letterboxed for <paramref name="app"/>, with 4× multisampling when <paramref name="msaa"/>.
+    /// </summary>
+    public RaylibWindow(AppIdentity app, int? width = null, int? height = null, int targetFps = 60, bool msaa = false)
     {
-        if (referenceWidth <= 0 || referenceHeight <= 0)
-            throw new ArgumentOutOfRangeException(nameof(referenceWidth), $"The reference size must be positive, not {referenceWidth} × {referenceHeight}.");
-        this.referenceWidth = referenceWidth;
-        this.referenceHeight = referenceHeight;
-        if (DisplayCheck.MissingDisplayReason() is { } reason) throw new PlatformStartException(reason);
+        referenceWidth = app.referenceWidth;
+        referenceHeight = app.referenceHeight;
+        var title = app.title;
+        if (DisplayCheck.MissingDisplayReason(title) is { } reason) throw new PlatformStartException(reason);
         _title = title;
         // Raylib's own start-up chatter is not the player's business; its warnings still show.
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // 4× multisampling smooths the edges of meshes; it is asked for before the window exists or not at all.
         RL.SetConfigFlags(msaa ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         this.msaa = msaa;
-        RL.InitWindow(Math.Max(1, width), Math.Max(1, height), title);
+        RL.InitWindow(Math.Max(1, width ?? referenceWidth), Math.Max(1, height ?? referenceHeight), title);
         if (!RL.IsWindowReady())
         {
             var display = Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-            throw new PlatformStartException($"Hexbloom could not open a window on display '{display}'.");
+            throw new PlatformStartException($"{title} could not open a window on display '{display}'.");
         }
         _open = true;
-        RL.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
+        RL.SetWindowMinSize(referenceWidth / 4, referenceHeight / 4);
         // Escape belongs to the game (it pauses); only the window's close button ends the program.
         RL.SetExitKey(KeyboardKey.Null);
         SetTargetFrameRate(targetFps);

@@ -1,6 +1,6 @@
-using Hexbloom.Engine;
 using Hexbloom.Engine.Headless;
-using Hexbloom.Game;
+using Hexbloom.Engine;
+using Hexbloom.Game.Scenes;
 
 namespace Hexbloom.Desktop.Tests;
 
@@ -10,8 +10,8 @@ public sealed class TitleCardSceneTests
 {
     private static EngineHost TitleHost()
     {
-        var host = HeadlessHost.Create(contentRoot: EngineOptions.FindContentRoot());
-        GameScenes.RegisterAll(host.Scenes);
+        var host = HeadlessHost.Create(HexbloomGame.identity, contentRoot: EngineOptions.FindContentRoot(HexbloomGame.identity));
+        HexbloomGame.Install(host);
         host.Scenes.LoadSceneNow(GameScenes.startScene);
         return host;
     }

@@ -24,9 +24,11 @@ public sealed class MeshPassWindowTests
         ("yellow", new Vector3(1, -2, -6), new Color(0.95f, 0.85f, 0.1f)),
     ];
 
+    private static readonly AppIdentity App = new("HexbloomMeshPassTests", "Hexbloom mesh pass", 540, 960);
+
     private sealed class Scene3D : IDisposable
     {
-        public readonly RaylibPlatform platform = RaylibPlatform.Open(WindowWidth, WindowHeight, "Hexbloom mesh pass");
+        public readonly RaylibPlatform platform = RaylibPlatform.Open(App, WindowWidth, WindowHeight);
         public readonly EngineHost host;
         public readonly Camera camera;
         public readonly Dictionary<string, MeshRenderer> objects = new();
@@ -35,6 +37,7 @@ public sealed class MeshPassWindowTests
         {
             host = new EngineHost(platform.Backend, new EngineOptions
             {
+                App = App,
                 DataPath = Directory.CreateTempSubdirectory("hexbloom-3d-").FullName,
                 CatchComponentExceptions = false,
                 LogEcho = null,

@@ -8,7 +8,7 @@ namespace Hexbloom.Engine.Raylib.Tests;
 [Collection("Raylib")]
 public sealed class RaylibAudioTests
 {
-    private static AudioClip Clip(string path) => AudioClip.FromWav(Path.GetFileNameWithoutExtension(path), Path.Combine(EngineOptions.FindContentRoot(), path));
+    private static AudioClip Clip(string path) => AudioClip.FromWav(Path.GetFileNameWithoutExtension(path), Path.Combine(EngineOptions.FindContentRoot(RaylibWindowFixture.App), path));
 
     private static void Pump(RaylibAudio audio, double seconds)
     {

@@ -155,7 +155,7 @@ public sealed class RaylibRendererTests : IClassFixture<RaylibWindowFixture>
     [DisplayFact]
     public void DrawText_TopLeftCorner_InksTheTopOfTheTarget()
     {
-        var font = new Hexbloom.Engine.Font(Path.Combine(EngineOptions.FindContentRoot(), "fonts", "DejaVuSans.ttf"));
+        var font = new Hexbloom.Engine.Font(Path.Combine(EngineOptions.FindContentRoot(RaylibWindowFixture.App), "fonts", "DejaVuSans.ttf"));
         var size = _fixture.platform.Renderer.MeasureText(font, "Hé★", 20);
 
         var px = DrawInto((r, _) => r.DrawText(font, "Hé★", new Vector2(2, 30), 20, Color.white), size: 32);
@@ -195,7 +195,7 @@ public sealed class RaylibRendererTests : IClassFixture<RaylibWindowFixture>
     {
         var p = Resized(windowWidth, windowHeight);
         var v = p.Window.viewport;
-        var font = new Hexbloom.Engine.Font(Path.Combine(EngineOptions.FindContentRoot(), "fonts", "DejaVuSans.ttf"));
+        var font = new Hexbloom.Engine.Font(Path.Combine(EngineOptions.FindContentRoot(RaylibWindowFixture.App), "fonts", "DejaVuSans.ttf"));
         var r = p.Renderer;
 
         r.BeginFrame(p.Window.width, p.Window.height, Color.white);

@@ -1,3 +1,4 @@
+using Hexbloom.Engine;
 using Hexbloom.Engine.Raylib;
 
 namespace Hexbloom.Engine.Raylib.Tests;
@@ -7,7 +8,10 @@ public sealed class RaylibWindowFixture : IDisposable
 {
     private RaylibPlatform? _platform;
 
-    public RaylibPlatform platform => _platform ??= RaylibPlatform.Open(64, 64, "Hexbloom renderer tests");
+    /// <summary>A portrait layout in a small square window, so that the letterbox bars are part of every test.</summary>
+    public static readonly AppIdentity App = new("HexbloomRendererTests", "Hexbloom renderer tests", 540, 960);
+
+    public RaylibPlatform platform => _platform ??= RaylibPlatform.Open(App, 64, 64);
 
     public void Dispose() => _platform?.Dispose();
 }

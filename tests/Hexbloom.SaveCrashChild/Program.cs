@@ -1,6 +1,7 @@
-using Hexbloom.Engine;
 using Hexbloom.Engine.Headless;
-using Hexbloom.Game;
+using Hexbloom.Engine;
+using Hexbloom.Game.Manager;
+using Hexbloom.Game.Scenes;
 
 // Starts the game's progress on a data folder, reports what it loaded, then changes the record for
 // ever: "begin N" before each change, "done N" once the save of N has returned. The crash test kills
@@ -11,7 +12,8 @@ if (args.Length < 1)
     return 2;
 }
 
-using var host = HeadlessHost.Create(dataPath: args[0], render: false);
+using var host = HeadlessHost.Create(HexbloomGame.identity, dataPath: args[0], render: false);
+HexbloomGame.Install(host);
 var manager = PlayerDataManager.instance;
 manager.Init();
 foreach (var line in host.Log.Lines.Where(l => l.level != LogLevel.Info))

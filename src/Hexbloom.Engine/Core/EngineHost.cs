@@ -18,16 +18,15 @@ public sealed class EngineHost : IDisposable
     private readonly List<IFrameSystem> _systems = new();
     private string? _dataPath;
 
-    public EngineHost(EngineBackend backend, EngineOptions? options = null)
+    public EngineHost(EngineBackend backend, EngineOptions options)
     {
-        options ??= new EngineOptions();
         if (s_current is not null && !s_current._disposed)
             throw new InvalidOperationException("Another engine host is running; dispose it first.");
         Options = options;
         Backend = backend;
         Log = new EngineLog(options.LogEcho);
         Rng = options.Seed is { } seed ? new System.Random(seed) : new System.Random();
-        Content = new ResourceLoader(options.ContentRoot ?? EngineOptions.FindContentRoot());
+        Content = new ResourceLoader(options.ContentRoot ?? EngineOptions.FindContentRoot(options.App));
         _dataPath = options.DataPath;
         Clock = new GameClock();
         Delays = new DelayQueue(Clock);
@@ -41,6 +40,7 @@ public sealed class EngineHost : IDisposable
         _previousContext = SynchronizationContext.Current;
         MainThread = new MainThreadContext();
         SynchronizationContext.SetSynchronizationContext(MainThread);
+        HostLocalStore.ClearDetached();
         s_current = this;
         _systems.Add(Audio);
         foreach (var factory in SystemFactories) _systems.Add(factory(this));
@@ -65,6 +65,8 @@ public sealed class EngineHost : IDisposable
     public MainThreadContext MainThread { get; }
     public InputFrame InputState { get; } = new();
     internal RenderLists RenderLists { get; } = new();
+    /// <summary>The values of <see cref="HostLocal{T}"/> for this host.</summary>
+    internal HostLocalStore Locals { get; } = new();
     internal World World { get; }
     internal CoroutineScheduler Coroutines { get; }
     internal DelayQueue Delays { get; }
@@ -79,7 +81,7 @@ public sealed class EngineHost : IDisposable
     {
         get
         {
-            _dataPath ??= DataFolder.Resolve();
+            _dataPath ??= DataFolder.Resolve(Options.App);
             Directory.CreateDirectory(_dataPath);
             return _dataPath;
         }
@@ -165,6 +167,8 @@ public sealed class EngineHost : IDisposable
         _prefs?.Save();
         foreach (var s in _systems) (s as IDisposable)?.Dispose();
         _disposed = true;
+        Locals.Clear();
+        HostLocalStore.ClearDetached();
         if (ReferenceEquals(SynchronizationContext.Current, MainThread))
             SynchronizationContext.SetSynchronizationContext(_previousContext);
         if (ReferenceEquals(s_current, this)) s_current = null;

@@ -3,10 +3,13 @@ namespace Hexbloom.Engine;
 /// <summary>How a host is set up.</summary>
 public sealed class EngineOptions
 {
+    /// <summary>The application on the engine: its name (data folder, environment variables), title and reference layout.</summary>
+    public required AppIdentity App { get; init; }
+
     /// <summary>The content folder; null finds "content" beside the program or in a parent folder.</summary>
     public string? ContentRoot { get; init; }
 
-    /// <summary>The player's data folder; null resolves it with <see cref="DataFolder.Resolve"/>.</summary>
+    /// <summary>The player's data folder; null resolves it with <see cref="DataFolder.Resolve"/> for <see cref="App"/>.</summary>
     public string? DataPath { get; init; }
 
     /// <summary>Seed of the host's random numbers; null seeds from the clock.</summary>
@@ -26,10 +29,10 @@ public sealed class EngineOptions
 
     public Color ClearColor { get; init; } = new(0.08f, 0.1f, 0.14f, 1f);
 
-    /// <summary>Finds "content" next to the program, else walking up from it (a source checkout).</summary>
-    public static string FindContentRoot()
+    /// <summary>Finds "content" next to the program, else walking up from it (a source checkout); $NAME_CONTENT_DIR overrides.</summary>
+    public static string FindContentRoot(AppIdentity app)
     {
-        var over = Environment.GetEnvironmentVariable("HEXBLOOM_CONTENT_DIR");
+        var over = Environment.GetEnvironmentVariable(app.contentFolderVariable);
         if (!string.IsNullOrWhiteSpace(over)) return Path.GetFullPath(over);
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

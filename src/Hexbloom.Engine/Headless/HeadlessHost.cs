@@ -3,16 +3,18 @@ namespace Hexbloom.Engine.Headless;
 /// <summary>Builds hosts on the null backend: no window, no GPU, no sound card.</summary>
 public static class HeadlessHost
 {
-    public static EngineBackend CreateBackend(int width = 540, int height = 960) =>
+    public static EngineBackend CreateBackend(int width, int height) =>
         new(new NullWindow(width, height), new NullRenderer(), new ScriptedInput(), new NullAudioDevice());
 
     /// <summary>
     /// A host for tests: a fixed seed, exceptions propagate, no log echo, and a data folder of its own
-    /// (a fresh temporary folder unless one is given).
+    /// (a fresh temporary folder unless one is given). The window is of the application's reference
+    /// size unless another is given.
     /// </summary>
-    public static EngineHost Create(string? dataPath = null, string? contentRoot = null, int width = 540, int height = 960, int seed = 12345, bool render = true) =>
-        new(CreateBackend(width, height), new EngineOptions
+    public static EngineHost Create(AppIdentity app, string? dataPath = null, string? contentRoot = null, int? width = null, int? height = null, int seed = 12345, bool render = true) =>
+        new(CreateBackend(width ?? app.referenceWidth, height ?? app.referenceHeight), new EngineOptions
         {
+            App = app,
             DataPath = dataPath ?? Directory.CreateTempSubdirectory("hexbloom-test-").FullName,
             ContentRoot = contentRoot,
             Seed = seed,

@@ -3,7 +3,7 @@ namespace Hexbloom.Engine.Headless;
 /// <summary>A window that is never shown: a size, and a close flag tests can set.</summary>
 public sealed class NullWindow : IWindow
 {
-    public NullWindow(int width = 540, int height = 960)
+    public NullWindow(int width, int height)
     {
         this.width = width;
         this.height = height;

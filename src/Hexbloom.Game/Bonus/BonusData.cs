@@ -1,6 +1,7 @@
 using Hexbloom.Engine;
+using Hexbloom.Game.PuzzleData;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Bonus;
 
 /// <summary>One reward or price: its kind, a fixed or random amount, and its icon.</summary>
 [Serializable]

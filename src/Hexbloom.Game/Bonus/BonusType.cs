@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Bonus;
 
 /// <summary>What a reward or price is counted in. <see cref="Money"/> is a real-money price and grants nothing.</summary>
 public enum BonusType

@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Bonus;
 
 /// <summary>A reward granted only by chance.</summary>
 [Serializable]

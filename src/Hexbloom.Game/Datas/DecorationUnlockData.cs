@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Datas;
 
 /// <summary>The looks of one decorated home object: the variants owned and the one in use.</summary>
 [Serializable]

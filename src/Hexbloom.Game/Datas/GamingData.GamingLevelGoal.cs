@@ -1,6 +1,7 @@
 using Hexbloom.Engine;
+using Hexbloom.Game.PuzzleData;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Datas;
 
 public sealed partial class GamingData
 {

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Hexbloom.Engine;
+using Hexbloom.Game.Game;
+using Hexbloom.Game.PuzzleData;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Datas;
 
 public sealed partial class GamingData
 {

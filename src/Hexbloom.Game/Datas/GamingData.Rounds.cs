@@ -1,4 +1,6 @@
-namespace Hexbloom.Game;
+using Hexbloom.Game.Game;
+using Hexbloom.Game.PuzzleData;
+namespace Hexbloom.Game.Datas;
 
 public sealed partial class GamingData
 {

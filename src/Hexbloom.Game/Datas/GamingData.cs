@@ -1,6 +1,9 @@
 using Hexbloom.Engine;
+using Hexbloom.Game.Bonus;
+using Hexbloom.Game.Game;
+using Hexbloom.Game.PuzzleData;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Datas;
 
 /// <summary>
 /// The record of one play of one level: the live board, score, moves, clock, potion gauge, goal

@@ -1,4 +1,6 @@
-namespace Hexbloom.Game;
+using Hexbloom.Game.Game;
+using Hexbloom.Game.PuzzleData;
+namespace Hexbloom.Game.Datas;
 
 /// <summary>Per item kind, how many board objects were destroyed (weighted by each object's count).</summary>
 public sealed class GamingGetItemDate

@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Datas;
 
 /// <summary>
 /// The saved player record. The members are written in this order, and their names are the

@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Datas;
 
 /// <summary>The player's settings kept in the save file.</summary>
 [Serializable]

@@ -1,6 +1,7 @@
 using Hexbloom.Engine;
+using Hexbloom.Game.Bonus;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Datas;
 
 /// <summary>One entry of the store: what it grants and what it costs.</summary>
 [Serializable]

@@ -1,6 +1,6 @@
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Layout;
 
 /// <summary>Base of every panel: shown by activating its scene object, hidden by deactivating it.</summary>
 public abstract class GUIBase : Behaviour

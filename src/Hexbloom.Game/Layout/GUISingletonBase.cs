@@ -1,6 +1,6 @@
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Layout;
 
 /// <summary>A panel of which one instance is used; registration works as in <see cref="SingletonBase{T}"/>.</summary>
 public abstract class GUISingletonBase<T> : GUIBase where T : GUISingletonBase<T>

@@ -1,6 +1,6 @@
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Layout;
 
 /// <summary>
 /// Base of a scene component of which one instance is used, reached through <see cref="instance"/>.

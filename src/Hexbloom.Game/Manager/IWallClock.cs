@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Manager;
 
 /// <summary>The date and time of the player's device, for lives and the new-day rule.</summary>
 public interface IWallClock

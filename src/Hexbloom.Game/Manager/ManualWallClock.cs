@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Manager;
 
 /// <summary>A clock that only moves when told to: tests and tools use it to pass hours in a moment.</summary>
 public sealed class ManualWallClock : IWallClock

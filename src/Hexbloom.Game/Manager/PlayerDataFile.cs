@@ -1,8 +1,9 @@
-using System.Text;
 using System.Text.Json;
+using System.Text;
 using Hexbloom.Engine;
+using Hexbloom.Game.Datas;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Manager;
 
 /// <summary>
 /// Reading and writing the save file so that progress survives crashes, full disks and damaged files.

@@ -1,4 +1,5 @@
-namespace Hexbloom.Game;
+using Hexbloom.Game.Datas;
+namespace Hexbloom.Game.Manager;
 
 public partial class PlayerDataManager
 {
@@ -31,9 +32,5 @@ public partial class PlayerDataManager
 
     public void SelectDecoration(string key, int index) => UnlockDecoration(key, index, 0);
 
-    private static Dictionary<string, DecorationUnlockData> Decorations()
-    {
-        Sync();
-        return s_decorations;
-    }
+    private static Dictionary<string, DecorationUnlockData> Decorations() => s_decorations.value;
 }

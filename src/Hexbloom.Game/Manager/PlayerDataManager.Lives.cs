@@ -1,4 +1,5 @@
-namespace Hexbloom.Game;
+using Hexbloom.Game.Tools;
+namespace Hexbloom.Game.Manager;
 
 public partial class PlayerDataManager
 {

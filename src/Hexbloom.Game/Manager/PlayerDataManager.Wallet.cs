@@ -1,6 +1,8 @@
 using Hexbloom.Engine;
+using Hexbloom.Game.Bonus;
+using Hexbloom.Game.Vok_AudioTools;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Manager;
 
 public partial class PlayerDataManager
 {

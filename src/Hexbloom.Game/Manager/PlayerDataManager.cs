@@ -1,6 +1,8 @@
 using Hexbloom.Engine;
+using Hexbloom.Game.Datas;
+using Hexbloom.Game.Vok_AudioTools;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Manager;
 
 /// <summary>
 /// Owner of the player record. Every change goes through its properties, which clamp the value and
@@ -16,19 +18,23 @@ public partial class PlayerDataManager : Behaviour
 
     private const string SaveFileName = "/playerData.json";
 
-    private static readonly HostScope s_scope = new();
-    private static PlayerDataManager? _instance;
-    private static PlayerData s_playerData = new();
-    private static bool s_isInit;
-    private static bool s_isFirstOpened;
-    private static bool s_lastSaveFailed;
-    private static readonly Dictionary<string, DecorationUnlockData> s_decorations = new(StringComparer.Ordinal);
+    private static readonly HostLocal<PlayerDataManager?> s_instance = new();
+    private static readonly HostLocal<PlayerData> s_playerData = new(() => new PlayerData());
+    private static readonly HostLocal<bool> s_isInit = new();
+    private static readonly HostLocal<bool> s_isFirstOpened = new();
+    private static readonly HostLocal<bool> s_lastSaveFailed = new();
+    private static readonly HostLocal<Dictionary<string, DecorationUnlockData>> s_decorations = new(() => new(StringComparer.Ordinal));
+
+    private static PlayerDataManager? _instance
+    {
+        get => s_instance.value;
+        set => s_instance.value = value;
+    }
 
     public static PlayerDataManager instance
     {
         get
         {
-            Sync();
             if (_instance == null)
             {
                 var go = new GameObject("PlayerDataManger");
@@ -39,35 +45,10 @@ public partial class PlayerDataManager : Behaviour
         }
     }
 
-    private static PlayerData data
-    {
-        get
-        {
-            Sync();
-            return s_playerData;
-        }
-    }
-
-    private static void Sync()
-    {
-        if (!s_scope.Changed()) return;
-        _instance = null;
-        s_playerData = new PlayerData();
-        s_isInit = false;
-        s_isFirstOpened = false;
-        s_lastSaveFailed = false;
-        s_decorations.Clear();
-    }
+    private static PlayerData data => s_playerData.value;
 
     /// <summary>True when no save file (nor anything recoverable) was there at load.</summary>
-    public bool isFirstOpened
-    {
-        get
-        {
-            Sync();
-            return s_isFirstOpened;
-        }
-    }
+    public bool isFirstOpened => s_isFirstOpened.value;
 
     /// <summary>The save file's path in the player's data folder.</summary>
     public static string savePath => Application.persistentDataPath + SaveFileName;
@@ -75,33 +56,32 @@ public partial class PlayerDataManager : Behaviour
     /// <summary>Loads the record once per run; later calls do nothing.</summary>
     public void Init()
     {
-        Sync();
-        if (s_isInit) return;
+        if (s_isInit.value) return;
         Load();
-        s_isInit = true;
+        s_isInit.value = true;
     }
 
     public void Load()
     {
-        Sync();
         var path = savePath;
         Debug.Log("Load Path:" + path);
         var found = PlayerDataFile.Read(path);
         if (found.data is not null)
         {
             Debug.Log("Load Data:" + found.text);
-            s_playerData = found.data;
-            s_decorations.Clear();
-            foreach (var entry in s_playerData.decorationUnlockData)
+            s_playerData.value = found.data;
+            var decorations = s_decorations.value;
+            decorations.Clear();
+            foreach (var entry in found.data.decorationUnlockData)
             {
-                if (!s_decorations.TryAdd(entry.key, entry))
+                if (!decorations.TryAdd(entry.key, entry))
                     Debug.LogWarning($"Decoration '{entry.key}' appears twice in the save file; the first entry is used.");
             }
-            Vok_AudioManager.musiceOff = s_playerData.playerSetting.musicOff;
-            Vok_AudioManager.soundOff = s_playerData.playerSetting.soundOff;
+            Vok_AudioManager.musiceOff = found.data.playerSetting.musicOff;
+            Vok_AudioManager.soundOff = found.data.playerSetting.soundOff;
             return;
         }
-        s_isFirstOpened = true;
+        s_isFirstOpened.value = true;
         // Refused until Init has finished: a first launch writes its file at the first change.
         Save();
     }
@@ -109,28 +89,21 @@ public partial class PlayerDataManager : Behaviour
     /// <summary>Writes the whole record; refused before <see cref="Init"/>. A failed write is logged and the next change writes again.</summary>
     public void Save()
     {
-        Sync();
-        if (!s_isInit) return;
+        if (!s_isInit.value) return;
         var path = savePath;
-        var json = JsonUtility.ToJson(s_playerData, true);
-        s_lastSaveFailed = !PlayerDataFile.Write(path, json);
-        if (!s_lastSaveFailed) Debug.Log("Save Path:" + path + "\n" + json);
+        var json = JsonUtility.ToJson(data, true);
+        var written = PlayerDataFile.Write(path, json);
+        s_lastSaveFailed.value = !written;
+        if (written) Debug.Log("Save Path:" + path + "\n" + json);
     }
 
     /// <summary>Whether the newest change is still only in memory because the disk refused it.</summary>
-    public bool hasUnsavedChanges
-    {
-        get
-        {
-            Sync();
-            return s_isInit && s_lastSaveFailed;
-        }
-    }
+    public bool hasUnsavedChanges => s_isInit.value && s_lastSaveFailed.value;
 
     protected override void Update()
     {
         // Before Init the record holds defaults; granting lives to them would restart the running wait.
-        if (!s_isInit || !ReferenceEquals(_instance, this)) return;
+        if (!s_isInit.value || !ReferenceEquals(_instance, this)) return;
         RegenerateLives();
     }
 

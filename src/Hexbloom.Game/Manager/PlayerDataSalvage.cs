@@ -1,6 +1,7 @@
 using System.Text.Json;
+using Hexbloom.Game.Datas;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Manager;
 
 /// <summary>
 /// Member-by-member reading of a save file that failed the strict reading: every member that still

@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Manager;
 
 /// <summary>The device's own clock.</summary>
 public sealed class SystemWallClock : IWallClock

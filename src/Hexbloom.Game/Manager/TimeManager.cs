@@ -1,6 +1,6 @@
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Manager;
 
 /// <summary>
 /// Keeps the wall-clock stamps of the previous start and of the running wait for a life in the
@@ -11,22 +11,42 @@ public class TimeManager : Behaviour
     public const string LastOpenAppTimeKey = "LastOpenAppTime";
     public const string LastGetLivesTimeKey = "LastGetLivesTime";
 
-    private static readonly HostScope s_scope = new();
-    private static TimeManager? _instance;
+    private static readonly HostLocal<TimeManager?> s_instance = new();
+    private static readonly HostLocal<DateTime> s_lastCloseAppTime = new();
+    private static readonly HostLocal<DateTime> s_lastGetLivesTime = new();
+    private static readonly HostLocal<IWallClock> s_wallClock = new(() => SystemWallClock.instance);
+
+    private static TimeManager? _instance
+    {
+        get => s_instance.value;
+        set => s_instance.value = value;
+    }
 
     /// <summary>The start time recorded by the previous start.</summary>
-    public static DateTime lastCloseAppTime;
-    /// <summary>When the current wait for a life began.</summary>
-    public static DateTime lastGetLivesTime;
+    public static DateTime lastCloseAppTime
+    {
+        get => s_lastCloseAppTime.value;
+        set => s_lastCloseAppTime.value = value;
+    }
 
-    /// <summary>Where "now" comes from; tests and tools put a <see cref="ManualWallClock"/> here.</summary>
-    public static IWallClock wallClock { get; set; } = SystemWallClock.instance;
+    /// <summary>When the current wait for a life began.</summary>
+    public static DateTime lastGetLivesTime
+    {
+        get => s_lastGetLivesTime.value;
+        set => s_lastGetLivesTime.value = value;
+    }
+
+    /// <summary>Where "now" comes from; tests and tools put a <see cref="ManualWallClock"/> here (for the running host).</summary>
+    public static IWallClock wallClock
+    {
+        get => s_wallClock.value;
+        set => s_wallClock.value = value;
+    }
 
     public static TimeManager instance
     {
         get
         {
-            if (s_scope.Changed()) _instance = null;
             if (_instance == null)
             {
                 var go = new GameObject("TimeManger");

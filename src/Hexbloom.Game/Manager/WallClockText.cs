@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Manager;
 
 /// <summary>
 /// Date-time text as kept in the settings store. We write the round-trip form, which reads back the

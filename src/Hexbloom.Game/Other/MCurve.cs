@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Other;
 
 /// <summary>Flat paths from one point to another: spirals, parabolic arcs.</summary>
 public static class MCurve

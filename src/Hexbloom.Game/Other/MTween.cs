@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Other;
 
 /// <summary>Frame steps toward targets at a speed, and Catmull-Rom paths through points.</summary>
 public static class MTween

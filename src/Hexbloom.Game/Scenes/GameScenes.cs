@@ -1,6 +1,6 @@
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Scenes;
 
 /// <summary>Every scene of the game, registered by name with the engine in one place.</summary>
 public static class GameScenes

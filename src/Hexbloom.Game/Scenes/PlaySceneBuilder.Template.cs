@@ -1,7 +1,10 @@
 using System.Numerics;
 using Hexbloom.Engine;
+using Hexbloom.Game.Game;
+using Hexbloom.Game.Vok_TweenTools;
+using Hexbloom.Game.Vok_UGUITools;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Scenes;
 
 public static partial class PlaySceneBuilder
 {

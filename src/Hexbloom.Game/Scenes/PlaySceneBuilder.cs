@@ -1,8 +1,12 @@
 using System.Numerics;
 using Hexbloom.Engine;
-using static Hexbloom.Game.UiNodes;
+using Hexbloom.Game.Effects;
+using Hexbloom.Game.Game;
+using Hexbloom.Game.PuzzleData;
+using Hexbloom.Game.Vok_TweenTools;
+using static Hexbloom.Game.Scenes.UiNodes;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Scenes;
 
 /// <summary>
 /// The play scene ("Game"): the board camera and canvas, the board's root with its scroll tween, the
@@ -20,8 +24,6 @@ public static partial class PlaySceneBuilder
 
     public static void Build(Scene scene)
     {
-        ChooseLaunchLevel();
-
         // Built switched off so that every reference is in place before any component wakes;
         // the controller, last in the tree, wakes after the panel and the pool it calls.
         var root = new GameObject("PlayScene");
@@ -117,21 +119,6 @@ public static partial class PlaySceneBuilder
         controller.magicPotionItem = GameSetting.current?.itemManager.GetItemByName("magic_potion");
 
         root.SetActive(true);
-    }
-
-    /// <summary>Plays the level the program was started with, once; later loads play what the game chose.</summary>
-    private static void ChooseLaunchLevel()
-    {
-        if (GameLaunchOptions.level is not { } number) return;
-        GameLaunchOptions.level = null;
-        var manager = GameSetting.current?.gameLevelManager;
-        var level = manager?.GetGameLevel(number - 1);
-        if (level is null)
-        {
-            Debug.LogError($"--level {number}: there is no such level (the game has {manager?.levelCount ?? 0}); playing the first level.");
-            return;
-        }
-        GameController.SetGameLevel(level);
     }
 
     private static void BuildGround(GameObject groundObject, Transform itemRoot, PlaySceneLook look)

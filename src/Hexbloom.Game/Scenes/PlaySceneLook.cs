@@ -1,6 +1,6 @@
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Scenes;
 
 /// <summary>The colours the play scene puts around a level's ground: sky, shadow, tile tint and markers.</summary>
 internal sealed record PlaySceneLook(Color skyBottom, Color skyTop, Color shadow, Color altTile, Color note, Color cellShadow)

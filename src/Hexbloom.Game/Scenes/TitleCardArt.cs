@@ -1,6 +1,6 @@
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Scenes;
 
 /// <summary>The few pictures of the title card, drawn in code: a sky gradient and a glossy bubble.</summary>
 internal static class TitleCardArt

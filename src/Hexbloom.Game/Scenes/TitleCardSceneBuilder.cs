@@ -1,8 +1,9 @@
 using System.Numerics;
 using Hexbloom.Engine;
-using static Hexbloom.Game.UiNodes;
+using Hexbloom.Game.UI;
+using static Hexbloom.Game.Scenes.UiNodes;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Scenes;
 
 /// <summary>
 /// The title card shown while the game starts: a dusk-sky background with a few bubbles, the game's
@@ -11,7 +12,7 @@ namespace Hexbloom.Game;
 public static class TitleCardSceneBuilder
 {
     public const string BoldFontPath = "fonts/DejaVuSans-Bold";
-    public static readonly Vector2 ReferenceResolution = new(540, 960);
+    public static readonly Vector2 ReferenceResolution = HexbloomGame.referenceSize;
 
     private static readonly Color s_skyBottom = new(0.05f, 0.07f, 0.16f, 1f);
     private static readonly Color s_skyTop = new(0.20f, 0.13f, 0.36f, 1f);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Scenes;
 
 /// <summary>UI objects that several scene builders lay out the same way.</summary>
 internal static class UiNodes

@@ -1,6 +1,6 @@
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Tools;
 
 /// <summary>Small helpers shared by play, home and start-up: countdown texts and subtree helpers.</summary>
 public static class GameTools

@@ -1,6 +1,7 @@
 using Hexbloom.Engine;
+using Hexbloom.Game.Manager;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Vok_AudioTools;
 
 /// <summary>
 /// Every sound of the game goes through here: effects on a pool of reusable players, one music track
@@ -11,21 +12,39 @@ public class Vok_AudioManager : Behaviour
     public const string musiceSaveID = "AudionSetting_MusiceOff";
     public const string soundSaveID = "AudionSetting_SoundOff";
 
-    private static readonly HostScope s_scope = new();
-    private static Vok_AudioManager? _instance;
-    private static bool _musiceOff;
-    private static bool _soundOff;
+    private static readonly HostLocal<Vok_AudioManager?> s_instance = new();
+    private static readonly HostLocal<bool> s_musiceOff = new();
+    private static readonly HostLocal<bool> s_soundOff = new();
+    private static readonly HostLocal<List<Vok_AudioObject>> s_playAudios = new(() => new());
+    private static readonly HostLocal<List<Vok_AudioObject>> s_hideAudios = new(() => new());
+
+    private static Vok_AudioManager? _instance
+    {
+        get => s_instance.value;
+        set => s_instance.value = value;
+    }
+
+    private static bool _musiceOff
+    {
+        get => s_musiceOff.value;
+        set => s_musiceOff.value = value;
+    }
+
+    private static bool _soundOff
+    {
+        get => s_soundOff.value;
+        set => s_soundOff.value = value;
+    }
 
     /// <summary>Players in use (a stopped music player stays here for the next music).</summary>
-    public static readonly List<Vok_AudioObject> playAudios = new();
+    public static List<Vok_AudioObject> playAudios => s_playAudios.value;
     /// <summary>Idle players kept for reuse.</summary>
-    public static readonly List<Vok_AudioObject> hideAudios = new();
+    public static List<Vok_AudioObject> hideAudios => s_hideAudios.value;
 
     public static Vok_AudioManager instance
     {
         get
         {
-            Sync();
             if (_instance == null)
             {
                 var go = new GameObject("Vok_AudioManger");
@@ -35,15 +54,6 @@ public class Vok_AudioManager : Behaviour
             }
             return _instance;
         }
-    }
-
-    private static void Sync()
-    {
-        if (!s_scope.Changed()) return;
-        _instance = null;
-        _musiceOff = _soundOff = false;
-        playAudios.Clear();
-        hideAudios.Clear();
     }
 
     // Reading a switch is a first use too: the stored choice must be loaded before it is answered.

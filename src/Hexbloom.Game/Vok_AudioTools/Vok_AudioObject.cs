@@ -1,6 +1,6 @@
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Vok_AudioTools;
 
 /// <summary>One reusable player of the audio manager's pool: a sound effect, or the music with its fade-in.</summary>
 public class Vok_AudioObject : Behaviour

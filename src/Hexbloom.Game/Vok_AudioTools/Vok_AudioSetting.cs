@@ -1,6 +1,6 @@
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Vok_AudioTools;
 
 /// <summary>An authored sound: the clip, whether it may play only once at a time, and whether it is music.</summary>
 [Serializable]

@@ -1,6 +1,6 @@
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Vok_AudioTools;
 
 /// <summary>Plays a sound effect on demand, or on every click of the button on the same scene object.</summary>
 public class Vok_PlayAudio : Behaviour

@@ -1,6 +1,6 @@
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Vok_AudioTools;
 
 /// <summary>Plays a sound a set time after its scene starts, optionally silencing the music first.</summary>
 public class Vok_SceneAudioPlay : Behaviour

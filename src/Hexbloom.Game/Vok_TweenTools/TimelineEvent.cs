@@ -1,6 +1,6 @@
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Vok_TweenTools;
 
 /// <summary>Handlers authored on a timeline, due <see cref="m_eventTime"/> seconds into a play.</summary>
 public sealed class TimelineEvent

@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Vok_TweenTools;
 
 /// <summary>A timeline event during play, with whether it has already fired in the current play.</summary>
 public sealed class TimelineEventRuntime

@@ -1,6 +1,6 @@
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Vok_TweenTools;
 
 // The colour, alpha and field-of-view kinds drive what Init found on the animated object.
 public sealed partial class Vok_Tween

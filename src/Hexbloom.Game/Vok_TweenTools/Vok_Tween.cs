@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Vok_TweenTools;
 
 /// <summary>
 /// One property animation inside a <see cref="Vok_TweenRuntime"/>: over its window of the timeline it

@@ -1,6 +1,6 @@
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Vok_TweenTools;
 
 /// <summary>
 /// The clock the maker's tweens read, the guard that keeps a zero duration from dividing by zero, and

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Vok_TweenTools;
 
 /// <summary>
 /// A timeline of <see cref="Vok_Tween"/>s played over <see cref="animationTime"/> seconds: once, looped

@@ -1,6 +1,7 @@
 using Hexbloom.Engine;
+using Hexbloom.Game.Vok_UGUITools;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Vok_TweenTools;
 
 /// <summary>
 /// What a colour or alpha tween drives on one object: a UI graphic, a sprite (or else the renderer's

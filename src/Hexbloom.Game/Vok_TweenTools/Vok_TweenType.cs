@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Vok_TweenTools;
 
 /// <summary>What one tween of a timeline animates.</summary>
 public enum Vok_TweenType

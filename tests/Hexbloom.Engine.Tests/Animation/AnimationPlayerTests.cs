@@ -10,7 +10,7 @@ using Animation = global::Hexbloom.Engine.Animation;
 public sealed class AnimationPlayerTests : IDisposable
 {
     private const float Frame = 0.125f;
-    private readonly EngineHost _host = HeadlessHost.Create(render: false);
+    private readonly EngineHost _host = TestHost.Create(render: false);
     private readonly GameObject _go = new("item");
     private readonly Transform _child;
     private readonly Animation _anim;
@@ -238,7 +238,7 @@ public sealed class AnimationPlayerTests : IDisposable
         Directory.CreateDirectory(Path.Combine(content, "Anim"));
         File.WriteAllText(Path.Combine(content, "Anim", "LoadingAnimation02.anim.json"),
             """{"tracks": [{"property": "LocalPositionY", "keys": [[0, 0], [1, 960]]}]}""");
-        using var host = HeadlessHost.Create(contentRoot: content, render: false);
+        using var host = TestHost.Create(contentRoot: content, render: false);
         var clip = Resources.Load<AnimationClip>("Anim/LoadingAnimation02");
         Assert.NotNull(clip);
         Assert.Equal("LoadingAnimation02", clip.name);

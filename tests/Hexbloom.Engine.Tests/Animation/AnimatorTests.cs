@@ -6,7 +6,7 @@ namespace Hexbloom.Engine.Tests.Animations;
 public sealed class AnimatorTests : IDisposable
 {
     private const float Frame = 0.125f;
-    private readonly EngineHost _host = HeadlessHost.Create(render: false);
+    private readonly EngineHost _host = TestHost.Create(render: false);
     private readonly Animator _animator;
 
     /// <summary>The shooter's controller: idle loops; "Fire" plays a half-second shot then returns; "Speed" above 0.5 walks.</summary>

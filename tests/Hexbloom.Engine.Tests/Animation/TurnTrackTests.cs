@@ -7,7 +7,7 @@ namespace Hexbloom.Engine.Tests.Animations;
 [Collection("Engine")]
 public sealed class TurnTrackTests : IDisposable
 {
-    private readonly EngineHost _host = HeadlessHost.Create(render: false);
+    private readonly EngineHost _host = TestHost.Create(render: false);
 
     public void Dispose() => _host.Dispose();
 

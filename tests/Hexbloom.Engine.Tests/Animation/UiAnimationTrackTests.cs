@@ -8,7 +8,7 @@ public sealed class UiAnimationTrackTests
     [Fact]
     public void ColourAndSpriteTracks_ReachUiImages()
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = TestHost.Create(render: false);
         var canvas = GameObject.CreateUI("canvas");
         canvas.AddComponent<Canvas>();
         var icon = GameObject.CreateUI("Icon", canvas.transform);

@@ -6,7 +6,7 @@ namespace Hexbloom.Engine.Tests.Audio;
 public sealed class AudioSourceTests : IDisposable
 {
     private const float Frame = 0.05f;
-    private readonly EngineHost _host = HeadlessHost.Create(render: false);
+    private readonly EngineHost _host = TestHost.Create(render: false);
     private readonly AudioSource _source;
 
     public AudioSourceTests()

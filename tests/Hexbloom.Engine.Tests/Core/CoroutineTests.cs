@@ -7,7 +7,7 @@ namespace Hexbloom.Engine.Tests.Core;
 public sealed class CoroutineTests : IDisposable
 {
     private const float Frame = 0.1f;
-    private readonly EngineHost _host = HeadlessHost.Create(render: false);
+    private readonly EngineHost _host = TestHost.Create(render: false);
     private readonly List<string> _log = new();
     private readonly Runner _runner;
 

@@ -5,7 +5,7 @@ namespace Hexbloom.Engine.Tests.Core;
 [Collection("Engine")]
 public sealed class LifecycleTests : IDisposable
 {
-    private readonly EngineHost _host = HeadlessHost.Create(render: false);
+    private readonly EngineHost _host = TestHost.Create(render: false);
     private static readonly List<string> Calls = new();
 
     public LifecycleTests() => Calls.Clear();

@@ -7,7 +7,7 @@ namespace Hexbloom.Engine.Tests.Core;
 [Collection("Engine")]
 public sealed class ObjectClonerTests : IDisposable
 {
-    private readonly EngineHost _host = HeadlessHost.Create(render: false);
+    private readonly EngineHost _host = TestHost.Create(render: false);
 
     public void Dispose() => _host.Dispose();
 

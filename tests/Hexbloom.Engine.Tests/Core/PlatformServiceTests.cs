@@ -9,7 +9,7 @@ public sealed class PlatformServiceTests
     [Fact]
     public void Input_PressAndReleaseInOneFrame_BothEdgesSeen()
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = TestHost.Create(render: false);
         var input = host.Input();
         input.Press(new Vector2(10, 20));
         input.Release(new Vector2(12, 20));
@@ -26,7 +26,7 @@ public sealed class PlatformServiceTests
     [Fact]
     public void Input_HoldAcrossFrames_EdgesOnlyOnce()
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = TestHost.Create(render: false);
         host.Input().Press(Vector2.Zero);
         host.Step(0.016f);
         Assert.True(Input.GetMouseButtonDown(0) && Input.GetMouseButton(0));
@@ -45,7 +45,7 @@ public sealed class PlatformServiceTests
     public void KeyValueStore_SurvivesRestart()
     {
         var dir = Directory.CreateTempSubdirectory("kv-").FullName;
-        using (var host = HeadlessHost.Create(dataPath: dir, render: false))
+        using (var host = TestHost.Create(dataPath: dir, render: false))
         {
             PlayerPrefs.SetInt("lives", 4);
             PlayerPrefs.SetString("name", "Ada ★");
@@ -53,7 +53,7 @@ public sealed class PlatformServiceTests
             host.Step(0.016f);
             PlayerPrefs.SetInt("lives", 3); // saved at shutdown
         }
-        using (var host = HeadlessHost.Create(dataPath: dir, render: false))
+        using (var host = TestHost.Create(dataPath: dir, render: false))
         {
             Assert.Equal(3, PlayerPrefs.GetInt("lives"));
             Assert.Equal("Ada ★", PlayerPrefs.GetString("name"));
@@ -67,7 +67,7 @@ public sealed class PlatformServiceTests
     public void KeyValueStore_CorruptFile_UsesBackupAndSetsBrokenFileAside()
     {
         var dir = Directory.CreateTempSubdirectory("kv-").FullName;
-        using (var host = HeadlessHost.Create(dataPath: dir, render: false))
+        using (var host = TestHost.Create(dataPath: dir, render: false))
         {
             PlayerPrefs.SetInt("a", 1);
             PlayerPrefs.Save();
@@ -75,7 +75,7 @@ public sealed class PlatformServiceTests
             PlayerPrefs.Save();
         }
         File.WriteAllText(Path.Combine(dir, KeyValueStore.FileName), "{ not json");
-        using (var host = HeadlessHost.Create(dataPath: dir, render: false))
+        using (var host = TestHost.Create(dataPath: dir, render: false))
         {
             Assert.Equal(1, PlayerPrefs.GetInt("a"));
             Assert.True(host.Log.Contains("backup"));
@@ -86,7 +86,7 @@ public sealed class PlatformServiceTests
     [Fact]
     public void MainThreadContext_PostFromOtherThread_RunsOnMainThreadNextFrame()
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = TestHost.Create(render: false);
         var mainId = Environment.CurrentManagedThreadId;
         var captured = SynchronizationContext.Current!;
         Assert.Same(host.MainThread, captured);
@@ -103,7 +103,7 @@ public sealed class PlatformServiceTests
     public void MainThreadContext_PostsLeftAtShutdown_StillRun()
     {
         var ran = 0;
-        var host = HeadlessHost.Create(render: false);
+        var host = TestHost.Create(render: false);
         var t = new Thread(() => { for (var i = 0; i < 50; i++) host.MainThread.Post(_ => Interlocked.Increment(ref ran), null); });
         t.Start();
         t.Join();
@@ -114,7 +114,7 @@ public sealed class PlatformServiceTests
     [Fact]
     public void GameDelay_CompletesAfterGameTime()
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = TestHost.Create(render: false);
         var task = GameDelay.Delay(0.5f);
         host.StepSeconds(0.4f, 0.1f);
         Assert.False(task.IsCompleted);
@@ -125,7 +125,7 @@ public sealed class PlatformServiceTests
     [Fact]
     public void Random_IntegerRangeExcludesUpperBound()
     {
-        using var host = HeadlessHost.Create(render: false, seed: 7);
+        using var host = TestHost.Create(render: false, seed: 7);
         var seen = Enumerable.Range(0, 2000).Select(_ => Random.Range(0, 3)).ToHashSet();
         Assert.Equal(new HashSet<int> { 0, 1, 2 }, seen);
         Assert.Equal(5, Random.Range(5, 5));
@@ -171,7 +171,7 @@ public sealed class PlatformServiceTests
     {
         var data = Path.Combine(Directory.CreateTempSubdirectory("data-").FullName, "nested");
         var content = Directory.CreateTempSubdirectory("content-").FullName;
-        using var host = HeadlessHost.Create(dataPath: data, contentRoot: content, render: false);
+        using var host = TestHost.Create(dataPath: data, contentRoot: content, render: false);
         Assert.Equal(data, Application.persistentDataPath);
         Assert.True(Directory.Exists(data));
         Assert.Equal(Path.Combine(Path.GetFullPath(content), "StreamingAssets"), Application.streamingAssetsPath);
@@ -185,7 +185,7 @@ public sealed class PlatformServiceTests
     [InlineData(0f, 0.1f, 0)]
     public void StepSeconds_FloatSeconds_RunsExactlyTheFramesThatCoverThem(float seconds, float frame, int frames)
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = TestHost.Create(render: false);
         host.StepSeconds(seconds, frame);
         Assert.Equal(frames, Time.frameCount);
     }
@@ -193,7 +193,7 @@ public sealed class PlatformServiceTests
     [Fact]
     public void Clock_ScaledAndUnscaled_FollowTheStepAndAStallIsCapped()
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = TestHost.Create(render: false);
         Time.timeScale = 0.5f;
         host.Step(0.1f);
         Assert.Equal(0.05f, Time.deltaTime, 5);

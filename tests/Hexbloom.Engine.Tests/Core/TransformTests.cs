@@ -6,7 +6,7 @@ namespace Hexbloom.Engine.Tests.Core;
 [Collection("Engine")]
 public sealed class TransformTests : IDisposable
 {
-    private readonly EngineHost _host = HeadlessHost.Create(render: false);
+    private readonly EngineHost _host = TestHost.Create(render: false);
 
     public void Dispose() => _host.Dispose();
 

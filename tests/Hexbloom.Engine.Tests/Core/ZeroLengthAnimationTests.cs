@@ -73,7 +73,7 @@ public sealed class ZeroLengthAnimationTests
     [Fact]
     public void TimedSequence_ZeroLengthFlight_EndsAtOnceAtTheTarget()
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = TestHost.Create(render: false);
         var mover = new GameObject("m").AddComponent<Mover>();
         var target = new Vector3(4, 5, 0);
         var co = mover.StartCoroutine(mover.Fly(target, target, 0f));

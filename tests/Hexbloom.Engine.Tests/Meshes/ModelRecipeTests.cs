@@ -19,7 +19,7 @@ public sealed class ModelRecipeTests
                 { "name": "crown", "shape": "box", "size": [2, 1, 1], "position": [0, 1.5, 0], "rotation": [0, 90, 0], "color": "#3E8E41" }
             ] }
             """);
-        using var host = HeadlessHost.Create(contentRoot: content, render: false);
+        using var host = TestHost.Create(contentRoot: content, render: false);
 
         var mesh = Resources.Load<Mesh>("Models/tree");
 
@@ -64,7 +64,7 @@ public sealed class ModelRecipeTests
     [Fact]
     public void Content_EveryModelRecipe_LoadsWithoutError()
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = TestHost.Create(render: false);
         var folder = Path.Combine(host.Content.root, "Models");
         var files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*" + ModelRecipe.Extension) : [];
 

@@ -6,7 +6,7 @@ namespace Hexbloom.Engine.Tests.PhysicsQueries;
 [Collection("Engine")]
 public sealed class Physics2DTests : IDisposable
 {
-    private readonly EngineHost _host = HeadlessHost.Create(render: false);
+    private readonly EngineHost _host = TestHost.Create(render: false);
 
     public void Dispose() => _host.Dispose();
 

@@ -34,7 +34,7 @@ public sealed class MeshPassTests
     [Fact]
     public void Render_OpaqueMeshes_AreSeenFrontToBackThenTransparentOnesBackToFront()
     {
-        using var host = HeadlessHost.Create();
+        using var host = TestHost.Create();
         var cam = ParkCamera();
         var towards = -cam.transform.forward;
         // Made in a shuffled order, so that only sorting can put them right.
@@ -82,7 +82,7 @@ public sealed class MeshPassTests
     [Fact]
     public void View3D_CarriesTheSunAndTheActiveScenesAmbient_WhichANewSceneResets()
     {
-        using var host = HeadlessHost.Create();
+        using var host = TestHost.Create();
         var pink = new Color(0.5f, 0.2f, 0.3f, 1f);
         host.Scenes.Register("park", _ =>
         {
@@ -119,7 +119,7 @@ public sealed class MeshPassTests
     [MemberData(nameof(Cameras))]
     public void ProjectionMatrix_PutsWorldPointsWhereWorldToViewportPointDoes(bool orthographic, float fovOrSize, float rectWidth)
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = TestHost.Create(render: false);
         var cam = ParkCamera(new Vector3(3, 0, -2));
         cam.orthographic = orthographic;
         cam.fieldOfView = fovOrSize;
@@ -162,7 +162,7 @@ public sealed class MeshPassTests
     [Fact]
     public void Tap_AtWorldToScreenPointOfAnObject_HitsThatObject()
     {
-        using var host = HeadlessHost.Create();
+        using var host = TestHost.Create();
         var cam = ParkCamera();
         var house = MeshKit.PrismRoof(new Vector3(3, 2, 4), new Color32(200, 80, 60, 255)).ToMesh("roof");
         var objects = new[]
@@ -196,7 +196,7 @@ public sealed class MeshPassTests
     [Fact]
     public void MeshCollider_UsesTheMeshBoxPlacedByTheTransform()
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = TestHost.Create(render: false);
         // A box whose vertices sit off its object's origin, between x = 2 and 4.
         var b = new MeshBuilder();
         b.Append(MeshKit.Box(new Vector3(2, 2, 2), new Color32(1, 1, 1, 255)), Matrix4x4.CreateTranslation(3, 0, 0));
@@ -219,7 +219,7 @@ public sealed class MeshPassTests
     [Fact]
     public void SceneLoads_TenTimes_LeaveOnlyTheCurrentScenesMeshesHeld()
     {
-        using var host = HeadlessHost.Create();
+        using var host = TestHost.Create();
         var library = MeshKit.Sphere(Vector3.One, 6, 4, new Color32(9, 9, 9, 255)).ToMesh("shared");
         host.Scenes.Register("park", _ =>
         {

@@ -7,7 +7,7 @@ namespace Hexbloom.Engine.Tests.Rendering;
 public sealed class ParticleSystemTests : IDisposable
 {
     private const float Frame = 1f / 64f;
-    private readonly EngineHost _host = HeadlessHost.Create(render: false);
+    private readonly EngineHost _host = TestHost.Create(render: false);
 
     public void Dispose() => _host.Dispose();
 
@@ -118,7 +118,7 @@ public sealed class ParticleSystemTests : IDisposable
     {
         Vector3[] Run()
         {
-            using var host = HeadlessHost.Create(render: false, seed: 99);
+            using var host = TestHost.Create(render: false, seed: 99);
             var ps = new GameObject("fx").AddComponent<ParticleSystem>();
             ps.shape.shapeType = ParticleSystemShapeType.Circle;
             ps.main.startSpeed = new ParticleSystem.MinMaxCurve(1f, 3f);

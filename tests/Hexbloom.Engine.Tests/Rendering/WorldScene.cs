@@ -13,6 +13,7 @@ internal sealed class WorldScene : IDisposable
     {
         host = new EngineHost(new EngineBackend(new NullWindow(width, height), recorder, new ScriptedInput(), new NullAudioDevice()), new EngineOptions
         {
+            App = TestHost.App,
             DataPath = Directory.CreateTempSubdirectory("hexbloom-test-").FullName,
             Seed = 7,
             CatchComponentExceptions = false,

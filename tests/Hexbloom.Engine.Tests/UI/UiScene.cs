@@ -15,7 +15,7 @@ internal sealed class UiScene : IDisposable
 
     public UiScene(int width = 540, int height = 960, Vector2? reference = null, float match = 0f, string? contentRoot = null)
     {
-        host = HeadlessHost.Create(width: width, height: height, contentRoot: contentRoot);
+        host = TestHost.Create(width: width, height: height, contentRoot: contentRoot);
         var go = GameObject.CreateUI("Canvas");
         canvas = go.AddComponent<Canvas>();
         scaler = go.AddComponent<CanvasScaler>();

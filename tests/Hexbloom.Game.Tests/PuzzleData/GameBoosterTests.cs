@@ -1,5 +1,6 @@
-using Hexbloom.Engine;
 using Hexbloom.Engine.Headless;
+using Hexbloom.Engine;
+using Hexbloom.Game.PuzzleData;
 
 namespace Hexbloom.Game.Tests.PuzzleData;
 
@@ -18,7 +19,7 @@ public class GameBoosterTests
     public void Stock_SurvivesARestartThroughTheKeyValueStore()
     {
         var data = Directory.CreateTempSubdirectory("hexbloom-booster-").FullName;
-        using (var host = HeadlessHost.Create(dataPath: data))
+        using (var host = GameHost.Create(dataPath: data))
         {
             var m = Boosters();
             m.GetBooster(0)!.playerOwnCount = 7;
@@ -26,7 +27,7 @@ public class GameBoosterTests
             m.Save();
             Assert.Equal(7, PlayerPrefs.GetInt("GameBoosterOwnCountClearLattice"));
         }
-        using (var host = HeadlessHost.Create(dataPath: data))
+        using (var host = GameHost.Create(dataPath: data))
         {
             var m = Boosters();
             m.Load();
@@ -38,7 +39,7 @@ public class GameBoosterTests
     [Fact]
     public void Load_NeverStoredType_ReadsZero()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameHost.Create();
         var m = Boosters();
         m.boosters.Add(null); // an empty slot is skipped
         m.Load();
@@ -48,7 +49,7 @@ public class GameBoosterTests
     [Fact]
     public void Load_StoredNegativeStock_ReadsZero()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameHost.Create();
         PlayerPrefs.SetInt("GameBoosterOwnCountColorPop", -4);
         var booster = new GameBooster { m_boosterType = GameBoosterType.ColorPop };
         booster.Load();
@@ -58,7 +59,7 @@ public class GameBoosterTests
     [Fact]
     public void PlayerOwnCount_ClampsAtZeroAndDoesNotStore()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameHost.Create();
         var booster = new GameBooster { m_boosterType = GameBoosterType.Vertical };
         Assert.Equal(2, booster.playerOwnCount);
         booster.playerOwnCount = -3;

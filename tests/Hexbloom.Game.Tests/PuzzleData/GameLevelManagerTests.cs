@@ -1,4 +1,5 @@
 using Hexbloom.Engine.Headless;
+using Hexbloom.Game.PuzzleData;
 
 namespace Hexbloom.Game.Tests.PuzzleData;
 
@@ -25,7 +26,7 @@ public class GameLevelManagerTests
     [Fact]
     public void Load_AtZero_UnlocksOnlyLevelNumberZero()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameHost.Create();
         var m = Manager("2 0 1 | 3 5 4", 0, out _);
         m.Load();
         Assert.Equal("0", Unlocked(m));
@@ -41,7 +42,7 @@ public class GameLevelManagerTests
     [InlineData(4, "2 0 1 3 4")]
     public void Load_UnlocksByNumberNotByPosition(int lastUnlock, string unlocked)
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameHost.Create();
         var m = Manager("2 0 1 | 3 5 4", lastUnlock, out _);
         m.Load();
         Assert.Equal(unlocked, Unlocked(m));
@@ -51,7 +52,7 @@ public class GameLevelManagerTests
     [Fact]
     public void Load_AgainAfterProgressWentBack_LocksLevelsAgain()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameHost.Create();
         var m = Manager("0 1 2", 2, out var progress);
         m.Load();
         progress.lastUnlockLevelID = 0;
@@ -62,7 +63,7 @@ public class GameLevelManagerTests
     [Fact]
     public void UnlockNextLevel_FindsTheNextNumberWhereverItIs()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameHost.Create();
         var m = Manager("2 0 1 | 3 5 4", 3, out var progress);
         m.Load();
         m.UnlockNextLevel();
@@ -76,7 +77,7 @@ public class GameLevelManagerTests
     [Fact]
     public void UnlockNextLevel_AfterTheLastLevel_ChangesNothing()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameHost.Create();
         var m = Manager("0 1 | 2", 2, out var progress);
         m.Load();
         var last = m.lastUnlockLevel;

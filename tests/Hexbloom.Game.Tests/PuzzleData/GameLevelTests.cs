@@ -1,4 +1,5 @@
 using Hexbloom.Engine.Headless;
+using Hexbloom.Game.PuzzleData;
 
 namespace Hexbloom.Game.Tests.PuzzleData;
 
@@ -8,7 +9,7 @@ public class GameLevelTests
     [Fact]
     public void MapStandardItems_ScansColumnByColumnAndCaches()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameHost.Create();
         var red = TestItems.Kind("red");
         var blue = TestItems.Kind("blue");
         var green = TestItems.Kind("green");
@@ -35,7 +36,7 @@ public class GameLevelTests
     [Fact]
     public void MapStandardItems_NoStandardKinds_IsEmpty()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameHost.Create();
         var level = new GameLevel();
         level.CreateLattices(2, 1);
         level.GetLattice(0, 0)!.AddLayer(new Lattice.LatticeLayer(TestItems.Kind("stone", ItemType.Obstacle)));

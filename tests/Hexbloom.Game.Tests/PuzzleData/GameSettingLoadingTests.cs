@@ -1,5 +1,6 @@
-using Hexbloom.Engine;
 using Hexbloom.Engine.Headless;
+using Hexbloom.Engine;
+using Hexbloom.Game.PuzzleData;
 
 namespace Hexbloom.Game.Tests.PuzzleData;
 
@@ -10,7 +11,7 @@ public class GameSettingLoadingTests
     public void Current_OnBadContent_ThrowsEveryTimeAndCachesNothing()
     {
         using var fixture = new ContentFixture(("Levels/000.json", ContentFixture.Level(0, complete: "ClearAll")));
-        using var host = HeadlessHost.Create(contentRoot: fixture.root);
+        using var host = GameHost.Create(contentRoot: fixture.root);
         var first = Assert.Throws<PuzzleContentException>(() => GameSetting.current);
         Assert.Contains("Levels/000.json completeType", first.Message);
         Assert.Throws<PuzzleContentException>(() => GameSetting.current);
@@ -21,7 +22,7 @@ public class GameSettingLoadingTests
     public void Current_WithoutRootSettingsFile_IsNullAndLogged()
     {
         using var fixture = new ContentFixture(("GameSetting.json", null));
-        using var host = HeadlessHost.Create(contentRoot: fixture.root);
+        using var host = GameHost.Create(contentRoot: fixture.root);
         Assert.Null(GameSetting.current);
         Assert.True(host.Log.Contains("GameSetting is null!"));
     }

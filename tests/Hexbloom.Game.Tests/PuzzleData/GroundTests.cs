@@ -1,6 +1,7 @@
 using System.Numerics;
-using Hexbloom.Engine;
 using Hexbloom.Engine.Headless;
+using Hexbloom.Engine;
+using Hexbloom.Game.PuzzleData;
 
 namespace Hexbloom.Game.Tests.PuzzleData;
 
@@ -10,7 +11,7 @@ public class GroundTests
     [Fact]
     public void GroundShadow_NineByTwelveLevelWithOutline_Is176By224SizedTo1408By1792()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameHost.Create();
         var level = new GameLevel();
         level.CreateLattices(9, 12);
         var go = GameObject.CreateUI("shadow");
@@ -64,7 +65,7 @@ public class GroundTests
     [InlineData(true, false, true, false, "rightSide upSide right_Up_Corner")]
     public void DrawSide_ShowsSidesAndTheCornersBetweenShownSides(bool up, bool left, bool right, bool down, string shown)
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameHost.Create();
         var ground = new GameObject("ground").AddComponent<Ground>();
         Image Part(string name) => GameObject.CreateUI(name, ground.transform).AddComponent<Image>();
         ground.leftSide = Part("leftSide");
@@ -84,7 +85,7 @@ public class GroundTests
     [Fact]
     public void SetGround_PutsTheSettingSpritesOnTheImages()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameHost.Create();
         var ground = new GameObject("ground").AddComponent<Ground>();
         ground.colorGround = GameObject.CreateUI("colour", ground.transform).AddComponent<Image>();
         ground.upSide = GameObject.CreateUI("up", ground.transform).AddComponent<Image>();

@@ -1,4 +1,5 @@
 using Hexbloom.Engine.Headless;
+using Hexbloom.Game.PuzzleData;
 
 namespace Hexbloom.Game.Tests.PuzzleData;
 
@@ -27,7 +28,7 @@ public class ItemBooleanTests
     [MemberData(nameof(Conditions))]
     public void IsTrue_ValueConditions_CompareLivesAndLevel(ItemBooleanType type, float value, float min, float max, int life, int level, bool holds)
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameHost.Create();
         var obj = FakeItemObject.On(TestItems.Kind("k"), life: life, level: level);
         Assert.Equal(holds, TestItems.On(type, value, min, max).IsTrue(obj));
     }
@@ -35,7 +36,7 @@ public class ItemBooleanTests
     [Fact]
     public void IsTrue_OffOrMissingSwitch_NeverHolds()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameHost.Create();
         var obj = FakeItemObject.On(TestItems.Kind("k"));
         Assert.False(new ItemBoolean().IsTrue(obj));
         Assert.False(ItemBoolean.Holds(null, obj));
@@ -45,7 +46,7 @@ public class ItemBooleanTests
     [Fact]
     public void LayerConditions_FollowThePlaceInTheStack()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameHost.Create();
         var cell = new Lattice();
         var bottom = FakeItemObject.On(TestItems.Kind("bottom"), cell);
         var top = FakeItemObject.On(TestItems.Kind("top"), cell);
@@ -63,7 +64,7 @@ public class ItemBooleanTests
     [InlineData(ItemBooleanType.BottomNoFullItem)]
     public void LayerConditions_ObjectInNoCell_NeverHold(ItemBooleanType type)
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameHost.Create();
         var loose = FakeItemObject.On(TestItems.Kind("k"));
         Assert.False(TestItems.On(type).IsTrue(loose));
     }
@@ -75,7 +76,7 @@ public class ItemBooleanTests
     [InlineData("cover full", true)]     // what lies above does not count
     public void BottomNoFullItem_FindsTheFirstFullOrSelfFromTheBottom(string stack, bool holds)
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameHost.Create();
         var full = TestItems.Kind("full", switches: s => TestItems.Set(s.m_isFull));
         var open = TestItems.Kind("open");
         var cover = TestItems.Kind("cover", ItemType.Obstacle, switches: s => TestItems.Set(s.m_isFull, ItemBooleanType.BottomNoFullItem));
@@ -93,7 +94,7 @@ public class ItemBooleanTests
     [Fact]
     public void BottomNoFullItem_TwoCoversOfThatRule_DoNotLoop()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameHost.Create();
         var cover = TestItems.Kind("cover", ItemType.Obstacle, switches: s => TestItems.Set(s.m_isFull, ItemBooleanType.BottomNoFullItem));
         var cell = new Lattice();
         var lower = FakeItemObject.On(cover, cell);
@@ -144,7 +145,7 @@ public class ItemBooleanTests
     [InlineData("cma/CrossPop", ItemPopType.StandardPop, false)]
     public void IsPopApply_CombinesTheSwitches(string switches, ItemPopType pop, bool applies)
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameHost.Create();
         var parts = switches.Split('/');
         var kind = TestItems.Kind("k", ItemType.Obstacle, switches: s =>
         {
@@ -163,7 +164,7 @@ public class ItemBooleanTests
     [Fact]
     public void IsPopApply_AssignPopOnlyWhileItsConditionHolds()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameHost.Create();
         // Immune to plain pops at level 2 only.
         var bush = TestItems.Kind("bush", ItemType.Obstacle, 3, s =>
         {
@@ -183,7 +184,7 @@ public class ItemBooleanTests
     [InlineData(ItemPopType.HorizontalPop, "cover bubble")]
     public void GetHurtObjects_StopPopCoverProtectsTheLayersBelowFromAllButMagic(ItemPopType pop, string hurt)
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameHost.Create();
         var bubble = TestItems.Kind("bubble", switches: s => { TestItems.Set(s.m_isCanPop); TestItems.Set(s.m_isMagicPop); });
         var cover = TestItems.Kind("cover", ItemType.Obstacle, switches: s =>
         {
@@ -201,7 +202,7 @@ public class ItemBooleanTests
     [Fact]
     public void GetHurtObjects_StopPopThatIsNotHurt_StillStopsThePop()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameHost.Create();
         var bubble = TestItems.Kind("bubble", switches: s => TestItems.Set(s.m_isCanPop));
         var shield = TestItems.Kind("shield", ItemType.Obstacle, switches: s => TestItems.Set(s.m_isStopPop));
         var cell = new Lattice();

@@ -1,5 +1,6 @@
-using Hexbloom.Engine;
 using Hexbloom.Engine.Headless;
+using Hexbloom.Engine;
+using Hexbloom.Game.PuzzleData;
 
 namespace Hexbloom.Game.Tests.PuzzleData;
 
@@ -49,7 +50,7 @@ public class ItemManagerTests
     [Fact]
     public void GetRandomItem_DrawsFromTheTypedList_OrGivesNothing()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameHost.Create();
         var (m, red, blue, _, _, _) = Catalogue();
         var drawn = Enumerable.Range(0, 50).Select(_ => m.GetRandomItem(ItemType.Standard)).ToHashSet();
         Assert.Equal(new HashSet<Item?> { red, blue }, drawn);

@@ -1,3 +1,4 @@
+using Hexbloom.Game.PuzzleData;
 namespace Hexbloom.Game.Tests.PuzzleData;
 
 public class LatticeTests

@@ -1,4 +1,6 @@
 using Hexbloom.Engine;
+using Hexbloom.Game.Datas;
+using Hexbloom.Game.PuzzleData;
 
 namespace Hexbloom.Game.Tests.PuzzleData;
 

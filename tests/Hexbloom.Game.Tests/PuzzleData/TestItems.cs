@@ -1,3 +1,4 @@
+using Hexbloom.Game.PuzzleData;
 namespace Hexbloom.Game.Tests.PuzzleData;
 
 /// <summary>Small builders for item kinds made in code.</summary>

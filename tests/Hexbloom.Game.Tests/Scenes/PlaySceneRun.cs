@@ -1,4 +1,8 @@
 using Hexbloom.Engine;
+using Hexbloom.Game.Datas;
+using Hexbloom.Game.Game;
+using Hexbloom.Game.PuzzleData;
+using Hexbloom.Game.Scenes;
 
 namespace Hexbloom.Game.Tests.Scenes;
 
@@ -25,7 +29,6 @@ internal sealed class PlaySceneRun
     public static PlaySceneRun Open(EngineHost host, GameLevel level)
     {
         GameController.SetGameLevel(level);
-        if (!host.Scenes.IsRegistered(PlaySceneBuilder.SceneName)) PlaySceneBuilder.Register(host.Scenes);
         host.Scenes.LoadSceneNow(PlaySceneBuilder.SceneName);
         return new PlaySceneRun(host, GameController.instance!);
     }
@@ -42,14 +45,6 @@ internal sealed class PlaySceneRun
             host.Step(Frame);
         }
         return false;
-    }
-
-    /// <summary>Resets the play controller's statics so that the next test chooses its own level.</summary>
-    public static void Reset()
-    {
-        GameController.SetGameLevel(null);
-        GameController.gamingData = null;
-        GameLaunchOptions.level = null;
     }
 
     public static IEnumerable<GameItem> Items(Lattice cell)

@@ -1,23 +1,22 @@
 using System.Numerics;
-using Hexbloom.Engine;
 using Hexbloom.Engine.Headless;
+using Hexbloom.Engine;
+using Hexbloom.Game.Game;
+using Hexbloom.Game.PuzzleData;
+using Hexbloom.Game.Scenes;
 
 namespace Hexbloom.Game.Tests.Scenes;
 
 [Collection("Engine")]
 public sealed class PlaySceneTests : IDisposable
 {
-    private readonly EngineHost host = HeadlessHost.Create();
+    private readonly EngineHost host = GameHost.Create();
 
-    public void Dispose()
-    {
-        PlaySceneRun.Reset();
-        host.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     public static TheoryData<int> LevelIndices()
     {
-        using var host = HeadlessHost.Create(render: false);
+        using var host = GameHost.Create(render: false);
         var data = new TheoryData<int>();
         for (var i = 0; i < GameSetting.current!.gameLevelManager.levelCount; i++) data.Add(i);
         return data;
@@ -121,8 +120,6 @@ public sealed class PlaySceneTests : IDisposable
     [Fact]
     public void Awake_NoChosenLevel_PlaysFirstLevelOfFirstGroup()
     {
-        PlaySceneRun.Reset();
-        if (!host.Scenes.IsRegistered(PlaySceneBuilder.SceneName)) PlaySceneBuilder.Register(host.Scenes);
         host.Scenes.LoadSceneNow(PlaySceneBuilder.SceneName);
         var controller = GameController.instance!;
         var first = PlaySceneRun.levels.GetGroup(0)!.GetLevel(0)!;

@@ -1,6 +1,6 @@
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>One booster and the player's stock of it, kept in the key-value store.</summary>
 public sealed class GameBooster

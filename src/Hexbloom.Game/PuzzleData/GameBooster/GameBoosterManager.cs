@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>The booster catalogue.</summary>
 public sealed class GameBoosterManager

@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>What a booster does in play; its name also keys the stored stock.</summary>
 public enum GameBoosterType

@@ -1,7 +1,7 @@
 using System.Collections;
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>A ground tile view under one board cell: a tinted background, its edges and corners, and markers.</summary>
 public sealed class Ground : Behaviour

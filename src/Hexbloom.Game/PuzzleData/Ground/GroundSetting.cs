@@ -1,6 +1,6 @@
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>A set of sprites for the ground drawn under the board.</summary>
 public sealed class GroundSetting

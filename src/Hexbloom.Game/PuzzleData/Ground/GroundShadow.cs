@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>Fills its image with a mask of the played level's cell layout when it starts.</summary>
 public sealed class GroundShadow : Behaviour
@@ -18,7 +18,13 @@ public sealed class GroundShadow : Behaviour
     public GameLevel? level;
 
     /// <summary>The level being played (the play controller sets this up).</summary>
-    public static Func<GameLevel?>? getPlayingLevel;
+    public static Func<GameLevel?>? getPlayingLevel
+    {
+        get => s_getPlayingLevel.value;
+        set => s_getPlayingLevel.value = value;
+    }
+
+    private static readonly HostLocal<Func<GameLevel?>?> s_getPlayingLevel = new();
 
     /// <summary>The sprite made at start, also when no image is there to show it.</summary>
     public Sprite? shadowSprite { get; private set; }

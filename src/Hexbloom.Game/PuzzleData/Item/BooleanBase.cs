@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>Base of every behaviour switch: on or off.</summary>
 public class BooleanBase

@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>Who caused a death.</summary>
 public enum DoItemDeathType

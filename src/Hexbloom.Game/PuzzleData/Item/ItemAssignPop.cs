@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>While it holds, the object can be hurt only by the pop types its <see cref="popType"/> accepts.</summary>
 public sealed class ItemAssignPop : ItemBoolean

@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>Which pop types an assign-pop switch lets through.</summary>
 public enum ItemAssignPopType

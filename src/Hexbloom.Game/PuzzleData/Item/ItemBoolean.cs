@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>A switch with a condition on the object it is evaluated for.</summary>
 public class ItemBoolean : BooleanBase

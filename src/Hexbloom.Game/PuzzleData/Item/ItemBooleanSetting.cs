@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>The behaviour switches of an item kind; every switch exists and is off when created.</summary>
 public sealed class ItemBooleanSetting

@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>Condition of a behaviour switch.</summary>
 public enum ItemBooleanType

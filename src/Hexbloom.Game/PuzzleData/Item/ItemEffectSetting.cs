@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>Visual effects of an item kind, by effect template name; null means none.</summary>
 public sealed class ItemEffectSetting

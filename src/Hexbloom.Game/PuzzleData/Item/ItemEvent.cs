@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>One action of an item kind, run at round end or when an object of the kind dies.</summary>
 public class ItemEvent

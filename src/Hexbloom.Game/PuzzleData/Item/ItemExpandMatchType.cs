@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>Mode of expand matching.</summary>
 public enum ItemExpandMatchType

@@ -1,6 +1,6 @@
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>The sprite of one level of an item kind.</summary>
 public sealed class ItemLevelData : ItemSprite

@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>Pattern of cells a magic item's pop reaches.</summary>
 public enum ItemMagicType

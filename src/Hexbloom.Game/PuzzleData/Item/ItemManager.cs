@@ -1,6 +1,6 @@
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>The item catalogue: every kind, and the kinds of each type in authored order.</summary>
 public sealed class ItemManager

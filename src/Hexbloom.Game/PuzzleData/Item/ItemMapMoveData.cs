@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>A walking item: at round end it moves to a neighbouring cell unless <see cref="stopType"/> holds.</summary>
 public sealed class ItemMapMoveData : ItemBoolean

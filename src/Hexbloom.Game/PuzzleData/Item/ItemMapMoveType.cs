@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>How a walking item picks its next cell.</summary>
 public enum ItemMapMoveType

@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>On/off: a destroyed object flies to its counter on the play screen along <see cref="moveType"/>.</summary>
 public sealed class ItemMoveData : BooleanBase

@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>Path style of a flight to the play screen.</summary>
 public enum ItemMoveType

@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>A count-down: the object shows <see cref="outValue"/> and pops by itself when it reaches 0.</summary>
 public sealed class ItemOutToPop : ItemBoolean

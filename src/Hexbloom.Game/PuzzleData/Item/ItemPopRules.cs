@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>How a pop treats the objects of a cell it reaches: which it hurts and where it stops.</summary>
 public static class ItemPopRules

@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>The kind of pop that reaches a cell.</summary>
 public enum ItemPopType

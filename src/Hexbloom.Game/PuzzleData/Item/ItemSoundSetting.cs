@@ -1,4 +1,5 @@
-namespace Hexbloom.Game;
+using Hexbloom.Game.Vok_AudioTools;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>Sounds of an item kind, each optional.</summary>
 public sealed class ItemSoundSetting

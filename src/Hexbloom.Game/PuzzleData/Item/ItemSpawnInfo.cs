@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>How the object of an authored layer is spawned: its level, scale and current expand kind.</summary>
 public sealed class ItemSpawnInfo

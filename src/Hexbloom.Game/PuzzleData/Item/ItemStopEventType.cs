@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>A condition that suppresses an event, a round move or a count-down step when it holds.</summary>
 public enum ItemStopEventType

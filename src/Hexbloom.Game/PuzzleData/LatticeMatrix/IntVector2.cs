@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>A pair of integers with a copy operation.</summary>
 public sealed class IntVector2

@@ -1,4 +1,5 @@
-namespace Hexbloom.Game;
+using Hexbloom.Game.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>
 /// Questions about one cell, answered from the items in its stack. Stacks are walked from the top

@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>
 /// The hexagonal grid, stored row by row. Even rows hold <see cref="xCount"/> cells; odd rows are

@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>The six neighbours of a hexagonal cell.</summary>
 public enum LatticeMatrixDirection

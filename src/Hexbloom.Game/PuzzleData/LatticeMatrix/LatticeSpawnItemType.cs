@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>Authored spawn setting of a cell; carried onto the live board, no rule acts on it.</summary>
 public enum LatticeSpawnItemType

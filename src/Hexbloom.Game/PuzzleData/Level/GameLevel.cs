@@ -1,6 +1,6 @@
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>One authored puzzle: its board, limit, win condition, goals and boosters.</summary>
 public sealed class GameLevel

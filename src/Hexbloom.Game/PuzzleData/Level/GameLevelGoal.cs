@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>One goal of a level: collect <see cref="goalCount"/> objects of <see cref="goalItem"/>.</summary>
 public sealed class GameLevelGoal

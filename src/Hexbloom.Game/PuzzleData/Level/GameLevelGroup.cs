@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>A named run of levels in play order.</summary>
 public sealed class GameLevelGroup

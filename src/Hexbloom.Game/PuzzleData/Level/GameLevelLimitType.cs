@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>What limits a level: shots or seconds.</summary>
 public enum GameLevelLimitType

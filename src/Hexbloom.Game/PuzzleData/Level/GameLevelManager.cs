@@ -1,6 +1,6 @@
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>
 /// The level catalogue. Unlocking is linear by level number: a level is unlocked when its number is
@@ -12,11 +12,20 @@ public sealed class GameLevelManager
     internal ItemManager? m_itemManager;
     internal List<GameLevelGroup> m_groups = new();
 
-    /// <summary>Where the last unlocked number is read and written: the player record unless replaced.</summary>
+    private static readonly HostLocal<Func<ILevelUnlockProgress>> s_defaultUnlockProgress = new(() => static () => new MemoryLevelUnlockProgress());
+
+    /// <summary>Where the last unlocked number is read and written: the player record in the game, unless replaced.</summary>
     public ILevelUnlockProgress unlockProgress { get; set; } = DefaultUnlockProgress();
 
-    /// <summary>Makes the progress a new manager starts with.</summary>
-    public static Func<ILevelUnlockProgress> DefaultUnlockProgress { get; set; } = () => PlayerDataUnlockProgress.instance;
+    /// <summary>
+    /// Makes the progress a new manager starts with. The game points it at the player record when it is
+    /// put together; until then (tools, tests of the catalogue alone) progress is kept in memory.
+    /// </summary>
+    public static Func<ILevelUnlockProgress> DefaultUnlockProgress
+    {
+        get => s_defaultUnlockProgress.value;
+        set => s_defaultUnlockProgress.value = value;
+    }
 
     public int lastUnlockLevelID
     {

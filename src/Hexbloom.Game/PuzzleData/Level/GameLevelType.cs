@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>How a level plays; both values start play the same way.</summary>
 public enum GameLevelType

@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>Ways a level could be unlocked; no rule reads it, unlocking is linear by number.</summary>
 public enum GameLevelUnlockType

@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>Unlock progress held in memory, starting at level 0; for tests and tools.</summary>
 public sealed class MemoryLevelUnlockProgress : ILevelUnlockProgress

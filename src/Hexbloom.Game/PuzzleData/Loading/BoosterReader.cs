@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>Reads Boosters/boosters.json. Levels name boosters by type, and the stock is keyed by type, so types are unique.</summary>
 internal static class BoosterReader

@@ -1,7 +1,8 @@
 using System.Text.Json;
 using Hexbloom.Engine;
+using Hexbloom.Game.Vok_AudioTools;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>State shared by the readers of one content load: the files, what was read so far, the problems.</summary>
 internal sealed class ContentContext

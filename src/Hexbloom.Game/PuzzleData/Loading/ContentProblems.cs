@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>Collects content problems as "file entry: what is wrong", so one load reports them all.</summary>
 internal sealed class ContentProblems

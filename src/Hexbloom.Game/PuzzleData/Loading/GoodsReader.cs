@@ -1,4 +1,6 @@
-namespace Hexbloom.Game;
+using Hexbloom.Game.Bonus;
+using Hexbloom.Game.Datas;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>Reads Goods/goods.json: the store's goods, their contents and prices.</summary>
 internal static class GoodsReader

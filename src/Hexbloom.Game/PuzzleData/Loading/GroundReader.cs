@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>Reads Ground/*.json: one ground setting per file, named after the file.</summary>
 internal static class GroundReader

@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>
 /// Reads the item kinds of Items/*.json. Kinds refer to each other by name, so every name is

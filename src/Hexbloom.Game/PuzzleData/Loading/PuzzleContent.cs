@@ -1,7 +1,6 @@
-using System.Runtime.CompilerServices;
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>
 /// Loads the puzzle content (root settings, item kinds, ground, boosters, goods, levels) in one go
@@ -15,15 +14,9 @@ namespace Hexbloom.Game;
 /// </remarks>
 public static class PuzzleContent
 {
-    private static readonly ConditionalWeakTable<ResourceLoader, object> s_registered = new();
-
-    /// <summary>Makes "GameSetting" loadable through <paramref name="content"/>; safe to call again.</summary>
-    public static void Register(ResourceLoader content)
-    {
-        if (s_registered.TryGetValue(content, out _)) return;
+    /// <summary>Makes "GameSetting" loadable through <paramref name="content"/>; called once for each host, when the game is put together.</summary>
+    public static void Register(ResourceLoader content) =>
         content.RegisterLoader(path => path == GameSetting.ResourcePath ? Load(content) : null);
-        s_registered.AddOrUpdate(content, new object());
-    }
 
     /// <summary>Reads and checks all puzzle content; null when there is no GameSetting.json.</summary>
     public static GameSetting? Load(ResourceLoader content)

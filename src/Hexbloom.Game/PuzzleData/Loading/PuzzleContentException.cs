@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>Content that failed its checks; the message lists every problem, one a line.</summary>
 public sealed class PuzzleContentException : Exception

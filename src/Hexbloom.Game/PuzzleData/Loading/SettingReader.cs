@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>Reads GameSetting.json: scene names and the shared currency sprites.</summary>
 internal static class SettingReader

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>
 /// Reads the "switches" object of an item kind. A switch is written as true (on, no condition),

@@ -1,6 +1,6 @@
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>
 /// The root settings asset: scene names and every catalogue. Reached through <see cref="current"/>,
@@ -10,8 +10,7 @@ public sealed class GameSetting
 {
     public const string ResourcePath = "GameSetting";
 
-    private static GameSetting? m_current;
-    private static ResourceLoader? s_loadedFrom;
+    private static readonly HostLocal<GameSetting?> s_current = new();
 
     internal string m_initScene = "";
     internal string m_homeScene = "";
@@ -26,20 +25,18 @@ public sealed class GameSetting
     internal GameTextureSetting m_gameTextureSetting = new();
 
     /// <summary>
-    /// The loaded root settings; loaded on first use and again when the host (and so its content)
-    /// changed. Content that fails its checks throws, listing every problem.
+    /// The root settings of the running host, loaded by path on first use through the loader the game
+    /// registered with the host's content. Content that fails its checks throws, listing every problem.
     /// </summary>
     public static GameSetting? current
     {
         get
         {
-            var content = EngineHost.RequireCurrent().Content;
-            if (m_current is not null && ReferenceEquals(s_loadedFrom, content)) return m_current;
-            PuzzleContent.Register(content);
-            m_current = content.Load<GameSetting>(ResourcePath);
-            s_loadedFrom = content;
-            if (m_current is null) Debug.Log("GameSetting is null!");
-            return m_current;
+            if (s_current.value is { } loaded) return loaded;
+            var setting = EngineHost.RequireCurrent().Content.Load<GameSetting>(ResourcePath);
+            if (setting is null) Debug.Log("GameSetting is null!");
+            s_current.value = setting;
+            return setting;
         }
     }
 

@@ -1,6 +1,6 @@
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>Sounds of the play scene: one match sound per chain length, and a few single clips.</summary>
 public sealed class GameSoundSetting

@@ -1,4 +1,5 @@
-namespace Hexbloom.Game;
+using Hexbloom.Game.Datas;
+namespace Hexbloom.Game.PuzzleData;
 
 /// <summary>The store's goods in display order.</summary>
 public sealed class GoodsListSetting

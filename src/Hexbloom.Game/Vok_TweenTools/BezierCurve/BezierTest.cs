@@ -1,6 +1,6 @@
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Vok_TweenTools;
 
 /// <summary>Moves its object back and forth along a curve, to see a curve at work.</summary>
 public class BezierTest : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Vok_TweenTools;
 
 /// <summary>Draws a <see cref="Vok_BezierCurve"/> as a polyline with about one point every <see cref="pointDistance"/> units.</summary>
 public class Vok_BezierCurveLineRender : Behaviour

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Vok_TweenTools;
 
 /// <summary>Points on linear, quadratic and cubic Bezier curves at parameter t (0..1).</summary>
 public static class Vok_BezierCurveTools

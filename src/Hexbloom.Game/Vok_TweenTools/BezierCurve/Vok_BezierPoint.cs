@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Vok_TweenTools;
 
 /// <summary>A point of a <see cref="Vok_BezierCurve"/>: its own position and two handles, given as offsets in its own frame.</summary>
 public class Vok_BezierPoint : Behaviour

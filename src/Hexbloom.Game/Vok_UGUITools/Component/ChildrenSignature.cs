@@ -1,6 +1,6 @@
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Vok_UGUITools;
 
 /// <summary>
 /// A cheap fingerprint of an object's children (or whole subtree), so that components can notice

@@ -1,6 +1,6 @@
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Vok_UGUITools;
 
 /// <summary>Fades a whole subtree: every graphic's alpha is its own starting alpha × <see cref="alpha"/>.</summary>
 public class GUI_Alpha : Behaviour

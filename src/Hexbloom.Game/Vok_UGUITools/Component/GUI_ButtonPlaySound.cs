@@ -1,6 +1,7 @@
 using Hexbloom.Engine;
+using Hexbloom.Game.Vok_AudioTools;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Vok_UGUITools;
 
 /// <summary>Plays a sound effect through the audio manager whenever the button on its object is clicked.</summary>
 public class GUI_ButtonPlaySound : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Vok_UGUITools;
 
 /// <summary>
 /// Vertical flick scrolling: dragging gives <see cref="moveContent"/> a speed that carries on and dies

@@ -1,6 +1,6 @@
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Vok_UGUITools;
 
 /// <summary>Greys a whole subtree: the grey material on every image, white texts, faint shadows; and back.</summary>
 public class GUI_Materials : Behaviour
@@ -16,8 +16,20 @@ public class GUI_Materials : Behaviour
     public Image[] images = Array.Empty<Image>();
     public List<ColorInfo> colorInfos = new();
 
-    public static Material? buttonDefulMaterial;
-    public static Material? buttonGrayMaterial;
+    private static readonly HostLocal<Material?> s_buttonDefulMaterial = new();
+    private static readonly HostLocal<Material?> s_buttonGrayMaterial = new();
+
+    public static Material? buttonDefulMaterial
+    {
+        get => s_buttonDefulMaterial.value;
+        set => s_buttonDefulMaterial.value = value;
+    }
+
+    public static Material? buttonGrayMaterial
+    {
+        get => s_buttonGrayMaterial.value;
+        set => s_buttonGrayMaterial.value = value;
+    }
 
     protected override void Awake()
     {

@@ -1,6 +1,6 @@
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Vok_UGUITools;
 
 /// <summary>
 /// A marquee of lamps: every <see cref="speed"/> seconds it runs its pattern, either alternate lamps

@@ -1,6 +1,6 @@
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Vok_UGUITools;
 
 /// <summary>One lamp of a marquee: shows its lit or dark sprite at the sprite's own size.</summary>
 public class GUI_Milight : Behaviour

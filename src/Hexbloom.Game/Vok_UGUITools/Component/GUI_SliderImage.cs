@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Vok_UGUITools;
 
 /// <summary>A bar image whose width is <see cref="sliderValue"/> × the width it had when it started.</summary>
 public class GUI_SliderImage : Behaviour

@@ -1,6 +1,6 @@
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Vok_UGUITools;
 
 /// <summary>A value with an icon, an optional second value by the icon and a "more" button.</summary>
 public class GUI_TextBox : Behaviour

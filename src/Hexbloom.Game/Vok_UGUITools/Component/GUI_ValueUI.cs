@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Vok_UGUITools;
 
 /// <summary>A value box: background, icon, value text, and optionally an icon text, an event button and a slider.</summary>
 public class GUI_ValueUI : Behaviour

@@ -1,4 +1,4 @@
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Vok_UGUITools;
 
 /// <summary>Told each time a <see cref="GUI_DragPanel"/> is dragged.</summary>
 public delegate void OnDraging();

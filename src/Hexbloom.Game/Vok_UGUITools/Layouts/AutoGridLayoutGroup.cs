@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Vok_UGUITools;
 
 /// <summary>
 /// A grid layout that can size its cells to fill its own rect: with <see cref="m_xAuto"/> the cells share

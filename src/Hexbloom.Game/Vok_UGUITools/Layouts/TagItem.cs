@@ -1,6 +1,6 @@
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Vok_UGUITools;
 
 /// <summary>One tab of a <see cref="TagsGroup"/>: coloured as selected or not.</summary>
 public class TagItem : Behaviour

@@ -1,6 +1,7 @@
 using Hexbloom.Engine;
+using Hexbloom.Game.Layout;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Vok_UGUITools;
 
 /// <summary>Tabs, each with its panel: clicking a tab selects it and shows its panel, hiding the others.</summary>
 public class TagsGroup : Behaviour

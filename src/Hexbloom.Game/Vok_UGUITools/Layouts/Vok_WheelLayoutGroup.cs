@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexbloom.Engine;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Vok_UGUITools;
 
 /// <summary>Turns its children round like the spokes of a wheel: child i of n by <see cref="angle"/> ÷ n × i degrees.</summary>
 public class Vok_WheelLayoutGroup : Behaviour

@@ -1,6 +1,7 @@
 using Hexbloom.Engine;
+using Hexbloom.Game.Vok_TweenTools;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Vok_UGUITools;
 
 /// <summary>Colours its object's UI graphic, sprite (or renderer material) and particle start colour.</summary>
 public class Vok_ColorTween : Vok_TweenBase

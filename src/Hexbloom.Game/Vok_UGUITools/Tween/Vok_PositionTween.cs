@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Vok_UGUITools;
 
 /// <summary>Moves its object from <see cref="fromVector"/> to <see cref="toVector"/> (local position when <c>isLocal</c>).</summary>
 public class Vok_PositionTween : Vok_TweenBase

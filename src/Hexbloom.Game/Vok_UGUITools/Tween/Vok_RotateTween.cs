@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Vok_UGUITools;
 
 /// <summary>Turns its object between two sets of Euler angles in degrees (local rotation when <c>isLocal</c>).</summary>
 public class Vok_RotateTween : Vok_TweenBase

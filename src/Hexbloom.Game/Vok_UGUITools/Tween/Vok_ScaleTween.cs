@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Vok_UGUITools;
 
 /// <summary>Scales its object between two local scales.</summary>
 public class Vok_ScaleTween : Vok_TweenBase

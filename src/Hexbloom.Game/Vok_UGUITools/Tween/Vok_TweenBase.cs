@@ -1,6 +1,7 @@
 using Hexbloom.Engine;
+using Hexbloom.Game.Vok_TweenTools;
 
-namespace Hexbloom.Game;
+namespace Hexbloom.Game.Vok_UGUITools;
 
 /// <summary>
 /// Base of the single-property UI tweens: plays its curve over <see cref="animationTime"/> seconds once,

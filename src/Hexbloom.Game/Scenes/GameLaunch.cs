@@ -1,0 +1,8 @@
+namespace Hexbloom.Game.Scenes;
+
+/// <summary>
+/// What the program was asked to start with. It only picks where a run begins; it is not a game
+/// setting and is never saved.
+/// </summary>
+/// <param name="level">The level to start the play scene on, counting from 1; null when not asked for.</param>
+public readonly record struct GameLaunch(int? level);

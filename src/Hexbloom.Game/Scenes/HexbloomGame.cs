@@ -1,0 +1,45 @@
+using System.Numerics;
+using Hexbloom.Engine;
+using Hexbloom.Game.Game;
+using Hexbloom.Game.Manager;
+using Hexbloom.Game.PuzzleData;
+
+namespace Hexbloom.Game.Scenes;
+
+/// <summary>
+/// The game as a program puts it together: its name, the portrait layout every screen is made for,
+/// what a new host needs before the first scene, and how a run begins.
+/// </summary>
+public static class HexbloomGame
+{
+    /// <summary>The portrait layout of every screen, in pixels; windows of other shapes are letterboxed to it.</summary>
+    public const int ReferenceWidth = 540;
+    public const int ReferenceHeight = 960;
+
+    public static Vector2 referenceSize => new(ReferenceWidth, ReferenceHeight);
+
+    /// <summary>Names the data folder (Hexbloom), the HEXBLOOM_* variables and the window.</summary>
+    public static AppIdentity identity { get; } = new("Hexbloom", "Hexbloom", ReferenceWidth, ReferenceHeight);
+
+    /// <summary>Puts the game together on <paramref name="host"/>: the puzzle content's loader, level progress kept in the player record, every scene.</summary>
+    public static void Install(EngineHost host)
+    {
+        PuzzleContent.Register(host.Content);
+        GameLevelManager.DefaultUnlockProgress = static () => PlayerDataUnlockProgress.instance;
+        GameScenes.RegisterAll(host.Scenes);
+    }
+
+    /// <summary>Applies what the run was started with; the play scene then plays the chosen level as if the game had chosen it.</summary>
+    public static void Begin(GameLaunch launch)
+    {
+        if (launch.level is not { } number) return;
+        var manager = GameSetting.current?.gameLevelManager;
+        var level = manager?.GetGameLevel(number - 1);
+        if (level is null)
+        {
+            Debug.LogError($"--level {number}: there is no such level (the game has {manager?.levelCount ?? 0}); playing the first level.");
+            return;
+        }
+        GameController.SetGameLevel(level);
+    }
+}

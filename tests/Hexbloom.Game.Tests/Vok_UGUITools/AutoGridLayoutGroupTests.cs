@@ -1,0 +1,116 @@
+using System.Numerics;
+using Hexbloom.Engine;
+using Hexbloom.Game.Vok_UGUITools;
+
+namespace Hexbloom.Game.Tests.Vok_UGUITools;
+
+[Collection("Engine")]
+public sealed class AutoGridLayoutGroupTests
+{
+    private static (AutoGridLayoutGroup grid, List<RectTransform> cells) Grid(ToolkitUi ui, Vector2 size, int children, Action<AutoGridLayoutGroup> configure)
+    {
+        var rt = ui.Rect("grid", Vector2.Zero, size);
+        var grid = rt.gameObject.AddComponent<AutoGridLayoutGroup>();
+        configure(grid);
+        var cells = new List<RectTransform>();
+        for (var i = 0; i < children; i++) cells.Add(ui.Rect("cell" + i, Vector2.Zero, new Vector2(10, 10), rt));
+        LayoutRebuilder.ForceRebuildLayoutImmediate(rt);
+        return (grid, cells);
+    }
+
+    /// <summary>A cell's rect as (left, top) measured in from the grid's top-left corner, and its size.</summary>
+    private static (Vector2 topLeft, Vector2 size) Place(RectTransform cell)
+    {
+        var p = cell.anchoredPosition;
+        var s = cell.sizeDelta;
+        return (new Vector2(p.X - s.X * cell.pivot.X, -(p.Y + s.Y * (1 - cell.pivot.Y))), s);
+    }
+
+    [Fact]
+    public void XAuto_FourFixedColumnsIn500WithSpacing10_MakesCells117AndAHalfWide()
+    {
+        using var ui = new ToolkitUi();
+        var (_, cells) = Grid(ui, new Vector2(500, 400), 6, g =>
+        {
+            g.m_xAuto = true;
+            g.minColumns = 4;
+            g.spacing = new Vector2(10, 10);
+            g.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
+            g.constraintCount = 4;
+        });
+        Assert.All(cells, c => Assert.Equal(new Vector2(117.5f, 100), c.sizeDelta));
+        Assert.Equal(new Vector2(0, 0), Place(cells[0]).topLeft);
+        Assert.Equal(new Vector2(127.5f * 3, 0), Place(cells[3]).topLeft);
+        Assert.Equal(new Vector2(127.5f, 110), Place(cells[5]).topLeft);
+    }
+
+    public static TheoryData<int, int, Vector2, Vector2> Counts => new()
+    {
+        // children, fixed columns, position of the last child, cell size (both axes automatic: 3 columns × 2 rows in 300 × 200)
+        { 1, 3, new Vector2(0, 0), new Vector2(100, 100) },
+        { 4, 3, new Vector2(0, 100), new Vector2(100, 100) },
+        { 6, 3, new Vector2(200, 100), new Vector2(100, 100) },
+        { 5, 2, new Vector2(0, 200), new Vector2(100, 100) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Counts))]
+    public void BothAuto_PlacesChildrenRowByRowFromTheTopLeft(int children, int columns, Vector2 last, Vector2 size)
+    {
+        using var ui = new ToolkitUi();
+        var (_, cells) = Grid(ui, new Vector2(300, 200), children, g =>
+        {
+            g.m_xAuto = g.m_yAuto = true;
+            g.minColumns = 3;
+            g.minRows = 2;
+            g.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
+            g.constraintCount = columns;
+        });
+        Assert.All(cells, c => Assert.Equal(size, c.sizeDelta));
+        Assert.Equal(last, Place(cells[^1]).topLeft);
+    }
+
+    [Fact]
+    public void LowerRightCorner_CountsFromTheRightAndFromTheBottom()
+    {
+        using var ui = new ToolkitUi();
+        var (_, cells) = Grid(ui, new Vector2(200, 200), 4, g =>
+        {
+            g.startCorner = GridLayoutGroup.Corner.LowerRight;
+            g.cellSize = new Vector2(100, 100);
+            g.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
+            g.constraintCount = 2;
+        });
+        Assert.Equal(new Vector2(100, 100), Place(cells[0]).topLeft);
+        Assert.Equal(new Vector2(0, 100), Place(cells[1]).topLeft);
+        Assert.Equal(new Vector2(100, 0), Place(cells[2]).topLeft);
+    }
+
+    [Fact]
+    public void Auto_WithNoColumnCount_KeepsTheAuthoredCellSize()
+    {
+        using var ui = new ToolkitUi();
+        var (_, cells) = Grid(ui, new Vector2(300, 300), 2, g =>
+        {
+            g.m_xAuto = true;
+            g.minColumns = 0;
+            g.cellSize = new Vector2(80, 60);
+        });
+        Assert.All(cells, c => Assert.Equal(new Vector2(80, 60), c.sizeDelta));
+    }
+
+    [Fact]
+    public void LayoutInput_FixedColumns_GivesMinimumAndPreferredSizes()
+    {
+        using var ui = new ToolkitUi();
+        var (grid, _) = Grid(ui, new Vector2(500, 400), 7, g =>
+        {
+            g.cellSize = new Vector2(100, 50);
+            g.spacing = new Vector2(10, 5);
+            g.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
+            g.constraintCount = 3;
+        });
+        Assert.Equal(3 * 110 - 10, grid.minWidth);
+        Assert.Equal(3 * 55 - 5, grid.minHeight);
+    }
+}
