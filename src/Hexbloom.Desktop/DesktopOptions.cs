@@ -8,7 +8,7 @@ namespace Hexbloom.Desktop;
 /// </summary>
 public sealed class DesktopOptions
 {
-    public const string Usage = "usage: Hexbloom.Desktop [--frames N] [--screenshot PATH] [--scene NAME] [--level N] [--input FILE] [--window WxH]";
+    public const string Usage = "usage: Hexbloom.Desktop [--frames N] [--screenshot PATH] [--scene NAME] [--level N] [--input FILE] [--window WxH] [--msaa]";
 
     /// <summary>Quit after this many frames; null runs until the window is closed.</summary>
     public int? frames { get; private init; }
@@ -28,6 +28,9 @@ public sealed class DesktopOptions
     /// <summary>The window's size in pixels (width, height); null opens it at its default portrait size.</summary>
     public (int width, int height)? windowSize { get; private init; }
 
+    /// <summary>Open the window with 4× multisampling, which smooths the edges of 3D scenes.</summary>
+    public bool msaa { get; private init; }
+
     public bool showHelp { get; private init; }
 
     /// <summary>Reads the arguments; throws <see cref="UsageException"/> naming the first bad one.</summary>
@@ -37,6 +40,7 @@ public sealed class DesktopOptions
         string? screenshot = null, scene = null, input = null;
         (int, int)? window = null;
         var help = false;
+        var msaa = false;
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
@@ -64,6 +68,9 @@ public sealed class DesktopOptions
                 case "--input":
                     input = FilePath(flag, Value(args, ref i));
                     break;
+                case "--msaa":
+                    msaa = true;
+                    break;
                 case "--window":
                     window = Size(flag, Value(args, ref i));
                     break;
@@ -71,7 +78,7 @@ public sealed class DesktopOptions
                     throw new UsageException(flag.StartsWith('-') ? $"unknown option '{flag}'." : $"unexpected argument '{flag}'.");
             }
         }
-        return new DesktopOptions { frames = frames, level = level, screenshotPath = screenshot, scene = scene, inputPath = input, windowSize = window, showHelp = help };
+        return new DesktopOptions { frames = frames, level = level, screenshotPath = screenshot, scene = scene, inputPath = input, windowSize = window, msaa = msaa, showHelp = help };
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)
