@@ -337,6 +337,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void ReleaseMesh(Hexbloom.Engine.Mesh mesh) => _meshes.Release(mesh);
 
+    public void ReleaseTexture(Hexbloom.Engine.RenderTexture texture)
+    {
+        Rlgl.DrawRenderBatchActive();
+        _textures.Release(texture);
+    }
+
+    /// <summary>Render textures with GPU copies now (cameras' targets, filter pictures).</summary>
+    public int liveRenderTextureCount => _textures.liveTargetCount;
+
     /// <summary>Uploads a mesh now if its GPU copy is missing or stale, so that its first draw does not pay for it.</summary>
     public void PrepareMesh(Hexbloom.Engine.Mesh mesh) => _meshes.Resolve(mesh);
 

@@ -20,6 +20,7 @@ public sealed class NullRenderer : IRenderer
     private readonly List<(Texture source, Rect destination, string? shader)> _filtered = new();
     private readonly List<(Texture source, Rect destination, string? shader)> _lastFiltered = new();
     private readonly HashSet<Mesh> _live = new();
+    private readonly HashSet<RenderTexture> _liveTargets = new();
     private View3D? _pass;
 
     /// <summary>One mesh drawn in a 3D pass: which, where (local to world), with what colour, and the pass it was in.</summary>
@@ -92,6 +93,13 @@ public sealed class NullRenderer : IRenderer
 
     public void ReleaseMesh(Mesh mesh) => _live.Remove(mesh);
 
+    public void BeginTarget(RenderTexture target, Color clearColor) => _liveTargets.Add(target);
+
+    public void ReleaseTexture(RenderTexture texture) => _liveTargets.Remove(texture);
+
+    /// <summary>Render textures drawn into and not released: what a GPU backend would still hold.</summary>
+    public int liveRenderTextureCount => _liveTargets.Count;
+
     public void DrawFiltered(Texture source, Rect destination, Material? material)
     {
         _filtered.Add((source, destination, material?.shader));
@@ -115,7 +123,6 @@ public sealed class NullRenderer : IRenderer
 
     public void PushClip(Rect screenRect) => _clipDepth++;
     public void PopClip() => _clipDepth = Math.Max(0, _clipDepth - 1);
-    public void BeginTarget(RenderTexture target, Color clearColor) { }
     public void EndTarget() { }
     public Color32[]? ReadPixels(RenderTexture target) => new Color32[target.width * target.height];
 }

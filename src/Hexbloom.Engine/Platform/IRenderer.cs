@@ -50,6 +50,9 @@ public interface IRenderer
     /// <summary>Frees whatever the backend holds for a mesh; it will not be drawn again.</summary>
     void ReleaseMesh(Mesh mesh) { }
 
+    /// <summary>Frees whatever the backend holds for a render texture; it will not be drawn into again.</summary>
+    void ReleaseTexture(RenderTexture texture) { }
+
     /// <summary>
     /// Draws <paramref name="source"/> over <paramref name="destination"/> (pixels of the current target)
     /// through the shader named by <paramref name="material"/>, which receives the material's floats,

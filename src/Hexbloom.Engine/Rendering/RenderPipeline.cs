@@ -37,6 +37,7 @@ public sealed class RenderPipeline : IFrameSystem
         var ordered = _cameras.Select((c, i) => (c, i)).OrderBy(p => p.c.depth).ThenBy(p => p.i).Select(p => p.c).ToArray();
         foreach (var cam in ordered) RenderCamera(renderer, cam, lists);
         currentCamera = null;
+        ReleasePicturesOfDestroyedCameras(renderer);
 
         _overlays.Clear();
         foreach (var c in lists.canvases)
@@ -85,11 +86,29 @@ public sealed class RenderPipeline : IFrameSystem
     /// <summary>Three pictures a filtered camera draws through (its own, then two it alternates between), remade when the size changes.</summary>
     private RenderTexture[] Pictures(Camera cam, int width, int height)
     {
-        if (_filterPictures.TryGetValue(cam, out var p) && p[0].width == width && p[0].height == height) return p;
+        if (_filterPictures.TryGetValue(cam, out var p))
+        {
+            if (p[0].width == width && p[0].height == height) return p;
+            foreach (var old in p) _host.Renderer.ReleaseTexture(old);
+        }
         p = [new RenderTexture(width, height) { name = cam.name + " picture" }, new RenderTexture(width, height) { name = cam.name + " filtered 1" }, new RenderTexture(width, height) { name = cam.name + " filtered 2" }];
         _filterPictures[cam] = p;
         return p;
     }
+
+    /// <summary>A scene change destroys its cameras; their pictures must not stay on the GPU with them.</summary>
+    private void ReleasePicturesOfDestroyedCameras(IRenderer renderer)
+    {
+        if (_filterPictures.Count == 0) return;
+        foreach (var cam in _filterPictures.Keys.Where(c => c.isDestroyed).ToArray())
+        {
+            foreach (var p in _filterPictures[cam]) renderer.ReleaseTexture(p);
+            _filterPictures.Remove(cam);
+        }
+    }
+
+    /// <summary>The pictures filtered cameras draw through, for tests: how many cameras hold some.</summary>
+    internal int filterPictureCount => _filterPictures.Count;
 
     /// <summary>
     /// Draws <paramref name="source"/> through <paramref name="material"/> into <paramref name="destination"/>,

@@ -284,4 +284,29 @@ public sealed class MeshPassTests
         s.Frame();
         Assert.Equal(unfiltered, s.recorder.log);
     }
+
+    [Fact]
+    public void SceneLoads_TenTimesWithAFilteredCamera_KeepOnlyTheCurrentCamerasPictures()
+    {
+        using var host = TestHost.Create();
+        host.Scenes.Register("filtered", _ =>
+        {
+            var cam = ParkCamera();
+            cam.gameObject.AddComponent<TestFilter>();
+            cam.gameObject.AddComponent<TestFilter>();
+            Solid("block", Vector3.Zero);
+        });
+        var counts = new List<int>();
+
+        for (var i = 0; i < 10; i++)
+        {
+            host.Scenes.LoadSceneNow("filtered");
+            host.StepFrames(2);
+            counts.Add(host.NullRenderer().liveRenderTextureCount);
+        }
+
+        // The camera's own picture and the one between the two filters.
+        Assert.All(counts, c => Assert.Equal(2, c));
+        Assert.Equal(1, host.GetSystem<RenderPipeline>()!.filterPictureCount);
+    }
 }
