@@ -3,6 +3,7 @@ using Hexbloom.Engine;
 using Hexbloom.Game.Game;
 using Hexbloom.Game.Vok_TweenTools;
 using Hexbloom.Game.Vok_UGUITools;
+using static Hexbloom.Game.Scenes.SceneKit;
 
 namespace Hexbloom.Game.Scenes;
 
@@ -21,22 +22,17 @@ public static partial class PlaySceneBuilder
     /// </summary>
     public static GameItem BuildItemTemplate(Transform? parent)
     {
-        var root = GameObject.CreateUI("GameItem", parent);
+        var root = Node("GameItem", parent).gameObject;
         root.SetActive(false);
         root.rectTransform!.sizeDelta = new Vector2(128, 128);
 
-        var layer = GameObject.CreateUI("Layer", root.transform);
-        var thick = layer.AddComponent<Vok_TweenRuntime>();
-        thick.awakePlay = false;
-        thick.playType = Vok_TweenRuntime.PlayType.Once;
-        thick.animationTime = 0.2f;
-        thick.tweens.Add(new Vok_Tween { _tweenType = Vok_TweenType.PositionTween });
+        var layer = Node("Layer", root.transform).gameObject;
+        var thick = Timeline(layer, 0.2f, Vok_TweenRuntime.PlayType.Once, awakePlay: false, new Vok_Tween { _tweenType = Vok_TweenType.PositionTween });
 
-        var visual = GameObject.CreateUI("Item", layer.transform);
-        visual.rectTransform!.sizeDelta = new Vector2(128, 128);
+        var visual = Sized("Item", layer.transform, new Vector2(128, 128)).gameObject;
         var image = visual.AddComponent<Image>();
         image.raycastTarget = false;
-        var outline = GameObject.CreateUI("Outline", visual.transform).AddComponent<Image>();
+        var outline = Node("Outline", visual.transform).gameObject.AddComponent<Image>();
         outline.raycastTarget = false;
         outline.gameObject.SetActive(false);
 
@@ -68,12 +64,9 @@ public static partial class PlaySceneBuilder
     /// <summary>A round badge with its number: the badge picture and the text share one object, so one switch shows both.</summary>
     private static Text Badge(string name, Transform parent, Vector2 at, Color badgeColor, Color textColor, Font? font)
     {
-        var go = GameObject.CreateUI(name, parent);
-        var rt = go.rectTransform!;
-        rt.sizeDelta = new Vector2(54, 54);
-        rt.anchoredPosition = at;
+        var go = Sized(name, parent, new Vector2(54, 54), at).gameObject;
         var badge = go.AddComponent<Image>();
-        badge.sprite = UiSprite("badge");
+        badge.sprite = Sprite("UI/badge");
         badge.color = badgeColor;
         badge.raycastTarget = false;
         var text = go.AddComponent<Text>();
@@ -84,11 +77,7 @@ public static partial class PlaySceneBuilder
         text.horizontalOverflow = HorizontalWrapMode.Overflow;
         text.verticalOverflow = VerticalWrapMode.Overflow;
         text.raycastTarget = false;
-        var bump = go.AddComponent<Vok_TweenRuntime>();
-        bump.awakePlay = false;
-        bump.playType = Vok_TweenRuntime.PlayType.Once;
-        bump.animationTime = 0.25f;
-        bump.tweens.Add(new Vok_Tween
+        Timeline(go, 0.25f, Vok_TweenRuntime.PlayType.Once, awakePlay: false, new Vok_Tween
         {
             _tweenType = Vok_TweenType.ScaleTween,
             _fromVector = new Vector3(1.35f, 1.35f, 1f),

@@ -4,7 +4,7 @@ using Hexbloom.Game.Effects;
 using Hexbloom.Game.Game;
 using Hexbloom.Game.PuzzleData;
 using Hexbloom.Game.Vok_TweenTools;
-using static Hexbloom.Game.Scenes.UiNodes;
+using static Hexbloom.Game.Scenes.SceneKit;
 
 namespace Hexbloom.Game.Scenes;
 
@@ -50,7 +50,7 @@ public static partial class PlaySceneBuilder
         moveCamera.clearFlags = CameraClearFlags.Nothing;
         moveCamera.cullingMask = 0;
 
-        var canvasObject = GameObject.CreateUI("ItemCanvas", root.transform);
+        var canvasObject = Node("ItemCanvas", root.transform).gameObject;
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.ScreenSpaceCamera;
         canvas.worldCamera = camera;
@@ -59,35 +59,35 @@ public static partial class PlaySceneBuilder
         scaler.referenceResolution = ReferenceResolution;
         scaler.screenMatchMode = CanvasScaler.ScreenMatchMode.Expand;
 
-        var sky = Stretched("Background", canvasObject.transform).AddComponent<Image>();
+        var sky = Stretched("Background", canvasObject.transform).gameObject.AddComponent<Image>();
         sky.sprite = TitleCardArt.Gradient(look.skyBottom, look.skyTop);
         sky.raycastTarget = false;
 
-        var view = GameObject.CreateUI("View", canvasObject.transform);
+        var view = Node("View", canvasObject.transform).gameObject;
         var cameraView = view.AddComponent<PlaySceneCameraView>();
         cameraView.viewCamera = cameraObject.transform;
         cameraView.view = view.transform;
 
-        var groundObject = GameObject.CreateUI("Ground", view.transform);
-        var itemRoot = (RectTransform)GameObject.CreateUI("ItemRoot", view.transform).transform;
+        var groundObject = Node("Ground", view.transform).gameObject;
+        var itemRoot = Node("ItemRoot", view.transform);
         PositionTween(itemRoot.gameObject);
         BuildGround(groundObject, itemRoot, look);
 
-        var openTopRoot = GameObject.CreateUI("OpenTopRoot", itemRoot);
+        var openTopRoot = Node("OpenTopRoot", itemRoot).gameObject;
         var openTopIcon = Sized("OpenTopIcon", openTopRoot.transform, new Vector2(120, 120));
-        var openTopImage = openTopIcon.AddComponent<Image>();
-        openTopImage.sprite = UiSprite("marker_ring");
+        var openTopImage = openTopIcon.gameObject.AddComponent<Image>();
+        openTopImage.sprite = Sprite("UI/marker_ring");
         openTopImage.color = new Color(1f, 0.84f, 0.3f, 1f);
 
-        var hitPos = Sized("HitPosImage", view.transform, new Vector2(128, 128)).AddComponent<Image>();
-        hitPos.sprite = UiSprite("marker_ring");
+        var hitPos = Sized("HitPosImage", view.transform, new Vector2(128, 128)).gameObject.AddComponent<Image>();
+        hitPos.sprite = Sprite("UI/marker_ring");
         hitPos.raycastTarget = false;
-        var bombHitPos = Sized("BombHitPosImage", hitPos.transform, new Vector2(384, 384));
+        var bombHitPos = Sized("BombHitPosImage", hitPos.transform, new Vector2(384, 384)).gameObject;
         var bombImage = bombHitPos.AddComponent<Image>();
-        bombImage.sprite = UiSprite("marker_ring");
+        bombImage.sprite = Sprite("UI/marker_ring");
         bombImage.color = new Color(1f, 0.45f, 0.3f, 0.8f);
 
-        var moveItemPlanel = (RectTransform)GameObject.CreateUI("MoveItemPlanel", view.transform).transform;
+        var moveItemPlanel = Node("MoveItemPlanel", view.transform);
 
         var panelObject = new GameObject("GameItemPanel");
         panelObject.transform.SetParent(root.transform, false);
@@ -111,7 +111,7 @@ public static partial class PlaySceneBuilder
         controller.gameItem = template;
         controller.itemRoot = itemRoot;
         controller.openTopRoot = openTopRoot;
-        controller.openTopIcon = openTopIcon.transform;
+        controller.openTopIcon = openTopIcon;
         controller.itemCamera = camera;
         controller.itemCanvas = scaler;
         controller.hitPosImage = hitPos;
@@ -123,7 +123,7 @@ public static partial class PlaySceneBuilder
 
     private static void BuildGround(GameObject groundObject, Transform itemRoot, PlaySceneLook look)
     {
-        var shadowObject = GameObject.CreateUI("GroundShadow", groundObject.transform);
+        var shadowObject = Node("GroundShadow", groundObject.transform).gameObject;
         var shadowImage = shadowObject.AddComponent<Image>();
         shadowImage.color = look.shadow;
         shadowImage.raycastTarget = false;
@@ -134,18 +134,18 @@ public static partial class PlaySceneBuilder
         var tiles = groundObject.AddComponent<PlayGroundTiles>();
         tiles.follow = itemRoot;
         tiles.shadow = shadow;
-        tiles.cellShadowRoot = (RectTransform)GameObject.CreateUI("Shadows", groundObject.transform).transform;
-        tiles.cellShadowSprite = Resources.Load<Sprite>("Sprites/Ground/shadow");
+        tiles.cellShadowRoot = Node("Shadows", groundObject.transform);
+        tiles.cellShadowSprite = Sprite("Ground/shadow");
         tiles.cellShadowColor = look.cellShadow;
-        tiles.tileRoot = (RectTransform)GameObject.CreateUI("Tiles", groundObject.transform).transform;
-        tiles.edgeRoot = (RectTransform)GameObject.CreateUI("Edges", groundObject.transform).transform;
+        tiles.tileRoot = Node("Tiles", groundObject.transform);
+        tiles.edgeRoot = Node("Edges", groundObject.transform);
         tiles.altTint = look.altTile;
-        tiles.dropIconSprite = Resources.Load<Sprite>("Sprites/Ground/drop_icon");
+        tiles.dropIconSprite = Sprite("Ground/drop_icon");
 
-        var notes = GameObject.CreateUI("Notes", groundObject.transform);
+        var notes = Node("Notes", groundObject.transform).gameObject;
         var itemRootNotes = notes.AddComponent<GameItemRoot>();
-        var lineNote = Sized("LineNote", notes.transform, new Vector2(22, 22)).AddComponent<Image>();
-        lineNote.sprite = UiSprite("aim_dot");
+        var lineNote = Sized("LineNote", notes.transform, new Vector2(22, 22)).gameObject.AddComponent<Image>();
+        lineNote.sprite = Sprite("UI/aim_dot");
         lineNote.color = look.note;
         lineNote.raycastTarget = false;
         itemRootNotes.lineNote = lineNote;
@@ -153,21 +153,6 @@ public static partial class PlaySceneBuilder
     }
 
     /// <summary>A switched-off tween of its object's local position, which code aims and plays.</summary>
-    private static void PositionTween(GameObject go)
-    {
-        var tween = go.AddComponent<Vok_TweenRuntime>();
-        tween.awakePlay = false;
-        tween.playType = Vok_TweenRuntime.PlayType.Once;
-        tween.animationTime = 0.5f;
-        tween.tweens.Add(new Vok_Tween { _tweenType = Vok_TweenType.PositionTween });
-    }
-
-    private static Sprite? UiSprite(string name) => Resources.Load<Sprite>("Sprites/UI/" + name);
-
-    private static GameObject Sized(string name, Transform parent, Vector2 size)
-    {
-        var go = GameObject.CreateUI(name, parent);
-        go.rectTransform!.sizeDelta = size;
-        return go;
-    }
+    private static void PositionTween(GameObject go) =>
+        Timeline(go, 0.5f, Vok_TweenRuntime.PlayType.Once, awakePlay: false, new Vok_Tween { _tweenType = Vok_TweenType.PositionTween });
 }

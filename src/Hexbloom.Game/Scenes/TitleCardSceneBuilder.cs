@@ -1,13 +1,13 @@
 using System.Numerics;
 using Hexbloom.Engine;
 using Hexbloom.Game.UI;
-using static Hexbloom.Game.Scenes.UiNodes;
+using static Hexbloom.Game.Scenes.SceneKit;
 
 namespace Hexbloom.Game.Scenes;
 
 /// <summary>
 /// The title card shown while the game starts: a dusk-sky background with a few bubbles, the game's
-/// name, a subtitle and a loading bar that fills. Laid out on a 540 × 960 portrait canvas.
+/// name, a subtitle and a loading bar that fills. Laid out on the game's portrait reference canvas.
 /// </summary>
 public static class TitleCardSceneBuilder
 {
@@ -44,7 +44,7 @@ public static class TitleCardSceneBuilder
 
     public static void Build(Scene scene)
     {
-        var canvasObject = GameObject.CreateUI("TitleCanvas");
+        var canvasObject = Node("TitleCanvas", null).gameObject;
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.ScreenSpaceOverlay;
         var scaler = canvasObject.AddComponent<CanvasScaler>();
@@ -54,14 +54,14 @@ public static class TitleCardSceneBuilder
         scaler.screenMatchMode = CanvasScaler.ScreenMatchMode.Expand;
         var root = canvasObject.transform;
 
-        var sky = Stretched("Sky", root).AddComponent<Image>();
+        var sky = Stretched("Sky", root).gameObject.AddComponent<Image>();
         sky.sprite = TitleCardArt.Gradient(s_skyBottom, s_skyTop);
         sky.raycastTarget = false;
 
         var bubble = TitleCardArt.Bubble();
         foreach (var (at, size, color) in s_bubbles)
         {
-            var img = Centred("Bubble", root, at, new Vector2(size, size)).AddComponent<Image>();
+            var img = Sized("Bubble", root, new Vector2(size, size), at).gameObject.AddComponent<Image>();
             img.sprite = bubble;
             img.color = color;
             img.raycastTarget = false;
@@ -72,27 +72,21 @@ public static class TitleCardSceneBuilder
             // The centre, then the six neighbours at 60° steps, touching.
             var angle = (i - 1) * MathF.PI / 3f;
             var at = i == 0 ? s_bloomCentre : s_bloomCentre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * BloomBubble;
-            var img = Centred("BloomBubble", root, at, new Vector2(BloomBubble - 2, BloomBubble - 2)).AddComponent<Image>();
+            var img = Sized("BloomBubble", root, new Vector2(BloomBubble - 2, BloomBubble - 2), at).gameObject.AddComponent<Image>();
             img.sprite = bubble;
             img.color = s_bloomColors[i];
             img.raycastTarget = false;
         }
 
         var bold = Resources.Load<Font>(BoldFontPath);
-        Label(root, "TitleShadow", "Hexbloom", new Vector2(4, 196), 88, new Color(0.02f, 0.02f, 0.08f, 0.6f), bold);
-        Label(root, "Title", "Hexbloom", new Vector2(0, 200), 88, s_titleColor, bold);
-        Label(root, "Subtitle", "Pop the bubbles, let the park bloom", new Vector2(0, 118), 24, s_subtitleColor, null);
+        Label("TitleShadow", root, "Hexbloom", 88, new Color(0.02f, 0.02f, 0.08f, 0.6f), LineBox(88), at: new Vector2(4, 196), font: bold, overflow: true);
+        Label("Title", root, "Hexbloom", 88, s_titleColor, LineBox(88), at: new Vector2(0, 200), font: bold, overflow: true);
+        Label("Subtitle", root, "Pop the bubbles, let the park bloom", 24, s_subtitleColor, LineBox(24), at: new Vector2(0, 118), overflow: true);
 
-        var track = Centred("LoadingTrack", root, new Vector2(0, -330), new Vector2(364, 26)).AddComponent<Image>();
+        var track = Sized("LoadingTrack", root, new Vector2(364, 26), at: new Vector2(0, -330)).gameObject.AddComponent<Image>();
         track.color = new Color(0.02f, 0.03f, 0.08f, 0.85f);
         track.raycastTarget = false;
-        var fillObject = GameObject.CreateUI("LoadingFill", track.transform);
-        var fillRect = fillObject.rectTransform!;
-        fillRect.anchorMin = Vector2.Zero;
-        fillRect.anchorMax = Vector2.One;
-        fillRect.offsetMin = new Vector2(4, 4);
-        fillRect.offsetMax = new Vector2(-4, -4);
-        var fill = fillObject.AddComponent<Image>();
+        var fill = Stretched("LoadingFill", track.transform, inset: 4).gameObject.AddComponent<Image>();
         fill.color = new Color(0.42f, 0.86f, 0.62f, 1f);
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
@@ -102,32 +96,9 @@ public static class TitleCardSceneBuilder
         var bar = track.gameObject.AddComponent<TitleLoadingBar>();
         bar.fill = fill;
 
-        Label(root, "LoadingLabel", "Loading…", new Vector2(0, -376), 20, new Color(0.70f, 0.76f, 0.90f, 1f), null);
+        Label("LoadingLabel", root, "Loading…", 20, new Color(0.70f, 0.76f, 0.90f, 1f), LineBox(20), at: new Vector2(0, -376), overflow: true);
     }
 
-    private static GameObject Centred(string name, Transform parent, Vector2 at, Vector2 size)
-    {
-        var go = GameObject.CreateUI(name, parent);
-        var rt = go.rectTransform!;
-        rt.anchorMin = new Vector2(0.5f, 0.5f);
-        rt.anchorMax = new Vector2(0.5f, 0.5f);
-        rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.sizeDelta = size;
-        rt.anchoredPosition = at;
-        return go;
-    }
-
-    private static Text Label(Transform parent, string name, string content, Vector2 at, int size, Color color, Font? font)
-    {
-        var text = Centred(name, parent, at, new Vector2(520, size * 1.5f)).AddComponent<Text>();
-        if (font is not null) text.font = font;
-        text.text = content;
-        text.fontSize = size;
-        text.color = color;
-        text.alignment = TextAnchor.MiddleCenter;
-        text.horizontalOverflow = HorizontalWrapMode.Overflow;
-        text.verticalOverflow = VerticalWrapMode.Overflow;
-        text.raycastTarget = false;
-        return text;
-    }
+    /// <summary>The box of one line of text across the card, for a font <paramref name="size"/> high.</summary>
+    private static Vector2 LineBox(int size) => new(520, size * 1.5f);
 }

@@ -24,6 +24,9 @@ internal sealed class ContentContext
     public Dictionary<string, GroundSetting> grounds { get; } = new(StringComparer.Ordinal);
     public Dictionary<GameBoosterType, GameBooster> boosters { get; } = new();
 
+    /// <summary>Item events whose level can be checked only once every kind has its level sprites.</summary>
+    public List<(string file, string entry, ItemEvent ev)> eventLevelChecks { get; } = new();
+
     /// <summary>Parses one content file (path relative to the content folder, with extension); null when missing or malformed.</summary>
     public JsonElement? ReadFile(string file)
     {

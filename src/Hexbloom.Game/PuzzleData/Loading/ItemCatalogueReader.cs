@@ -15,11 +15,6 @@ internal static partial class ItemCatalogueReader
     [GeneratedRegex("^[a-z0-9_]+$")]
     private static partial Regex KindNamePattern();
 
-    [ThreadStatic]
-    private static List<(string file, string entry, ItemEvent ev)>? t_levelChecks;
-
-    private static List<(string file, string entry, ItemEvent ev)> s_levelChecks => t_levelChecks ??= new();
-
     public static ItemManager Read(ContentContext ctx)
     {
         var manager = new ItemManager();
@@ -54,7 +49,6 @@ internal static partial class ItemCatalogueReader
             rootNode.CheckNoUnknownFields();
         }
 
-        s_levelChecks.Clear();
         foreach (var (node, item) in entries)
         {
             ReadKind(ctx, node, item);
@@ -62,13 +56,12 @@ internal static partial class ItemCatalogueReader
         }
 
         // Event levels can be checked only once every kind has its level sprites.
-        foreach (var (file, entry, ev) in s_levelChecks)
+        foreach (var (file, entry, ev) in ctx.eventLevelChecks)
         {
             var placed = ev.m_eventItem!;
             if (placed.itemLevelCount > 0 && ev.m_itemLevel >= placed.itemLevelCount)
                 ctx.problems.Add(file, entry, $"'{placed.kindName}' has no level {ev.m_itemLevel} (levels 0 to {placed.itemLevelCount - 1})");
         }
-        s_levelChecks.Clear();
         return manager;
     }
 
@@ -165,7 +158,7 @@ internal static partial class ItemCatalogueReader
             if (replaces && !e.Has("item")) e.Problem(e.Entry("item"), $"{ev.m_eventType} needs the kind it places");
             if (ev.m_eventType is ItemEventType.AddMoves or ItemEventType.AddTimes && ev.m_count <= 0)
                 e.Problem(e.Entry("count"), $"{ev.m_eventType} needs a positive count");
-            if (ev.m_eventItem is not null) s_levelChecks.Add((e.file, e.Entry("itemLevel"), ev));
+            if (ev.m_eventItem is not null) ctx.eventLevelChecks.Add((e.file, e.Entry("itemLevel"), ev));
             e.CheckNoUnknownFields();
             into.Add(ev);
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hexbloom.Engine;
 using Hexbloom.Game.Vok_TweenTools;
 using Hexbloom.Game.Vok_UGUITools;
+using static Hexbloom.Game.Scenes.SceneKit;
 
 namespace Hexbloom.Game.Scenes;
 
@@ -13,13 +14,13 @@ public static partial class GallerySceneBuilder
     private static void BuildViewport(Transform root, Camera pageCamera, Vector2 at)
     {
         var frame = Card("ViewportCard", root, at, new Vector2(248, 220));
-        Label("Caption", frame, "Viewport", 16, Ink, new Vector2(0, -14), new Vector2(220, 22));
-        var window = Node("Window", frame, new Vector2(0, -38), new Vector2(204, 136));
+        Label("Caption", frame, "Viewport", 16, Ink, new Vector2(220, 22), new Vector2(0, -14), Top);
+        var window = Sized("Window", frame, new Vector2(204, 136), new Vector2(0, -38), Top);
         // Seen only where no camera draws the window (a run without one shows a dark hole, not a gap).
         window.gameObject.AddComponent<Image>().color = new Color(0.2f, 0.26f, 0.38f, 1f);
         var topLeft = Corner("TopLeft", window, new Vector2(0f, 1f));
         var bottomRight = Corner("BottomRight", window, new Vector2(1f, 0f));
-        Label("Hint", frame, "A second camera's view", 14, Ink, new Vector2(0, -178), new Vector2(230, 20));
+        Label("Hint", frame, "A second camera's view", 14, Ink, new Vector2(230, 20), new Vector2(0, -178), Top);
 
         var world = BuildViewportWorld();
         var cameraGo = new GameObject("ViewportCamera");
@@ -40,14 +41,7 @@ public static partial class GallerySceneBuilder
         cameraGo.SetActive(true);
     }
 
-    private static Transform Corner(string name, RectTransform window, Vector2 corner)
-    {
-        var rt = GameObject.CreateUI(name, window).rectTransform!;
-        rt.anchorMin = rt.anchorMax = corner;
-        rt.sizeDelta = Vector2.Zero;
-        rt.anchoredPosition = Vector2.Zero;
-        return rt;
-    }
+    private static Transform Corner(string name, RectTransform window, Vector2 corner) => Sized(name, window, Vector2.Zero, anchor: corner, pivot: Centre);
 
     /// <summary>A ring of bubbles turning round a pulsing one, away from everything else and on its own layer.</summary>
     private static Transform BuildViewportWorld()
@@ -83,23 +77,22 @@ public static partial class GallerySceneBuilder
     private static GameObject WorldBubble(string name, Transform parent, string colour)
     {
         var go = new GameObject(name, parent) { layer = ViewportWorldLayer };
-        var texture = Resources.LoadRequired<Texture2D>("Sprites/Items/bubble_" + colour);
         // 128-pixel bubbles half a world unit across.
-        go.AddComponent<SpriteRenderer>().sprite = Sprite.Create(texture, pixelsPerUnit: 256f);
+        go.AddComponent<SpriteRenderer>().sprite = Sprite("Items/bubble_" + colour, pixelsPerUnit: 256f);
         return go;
     }
 
     private static void BuildBezierPath(Transform root, Canvas canvas, Vector2 at)
     {
         var frame = Card("PathCard", root, at, new Vector2(500, 140));
-        var path = Node("Path", frame, new Vector2(0, -8), Vector2.Zero, topAnchored: false);
+        var path = Sized("Path", frame, Vector2.Zero, new Vector2(0, -8));
         var curve = path.gameObject.AddComponent<Vok_BezierCurve>();
         (Vector2 at, float handle)[] points = { (new(-200, -22), 60), (new(-66, 30), 50), (new(66, -30), 50), (new(200, 22), 60) };
         foreach (var (p, handle) in points)
         {
-            var node = Node("Point", path, p, new Vector2(14, 14), topAnchored: false);
+            var node = Sized("Point", path, new Vector2(14, 14), p);
             var dot = node.gameObject.AddComponent<Image>();
-            dot.sprite = UiSprite("aim_dot");
+            dot.sprite = Sprite("UI/aim_dot");
             dot.raycastTarget = false;
             var point = node.gameObject.AddComponent<Vok_BezierPoint>();
             // Handles in the point's own frame, so in canvas units: level, for an even wave.
@@ -125,29 +118,25 @@ public static partial class GallerySceneBuilder
 
         var follower = new GameObject("PathFollower", path);
         follower.SetActive(false);
-        var texture = Resources.LoadRequired<Texture2D>("Sprites/UI/star");
         // One unit per pixel under the canvas's scale: the star is 40 canvas units across.
-        follower.AddComponent<SpriteRenderer>().sprite = Sprite.Create(texture, pixelsPerUnit: 1f);
+        var star = Sprite("UI/star", pixelsPerUnit: 1f);
+        follower.AddComponent<SpriteRenderer>().sprite = star;
         follower.GetComponent<SpriteRenderer>()!.sortingOrder = 2;
-        follower.transform.localScale = new Vector3(40f / texture.width, 40f / texture.width, 1f);
-        var timeline = follower.AddComponent<Vok_TweenRuntime>();
-        timeline.playType = Vok_TweenRuntime.PlayType.PingPong;
-        timeline.animationTime = 3f;
-        timeline.tweens.Add(new Vok_Tween
+        follower.transform.localScale = new Vector3(40f / star.texture.width, 40f / star.texture.width, 1f);
+        Timeline(follower, 3f, Vok_TweenRuntime.PlayType.PingPong, tweens: [new Vok_Tween
         {
             _tweenName = "follow",
             _tweenType = Vok_TweenType.BezierCurve,
             _bezierCurve = curve,
             _isLocal = false,
             _curve = AnimationCurve.EaseInOut(0, 0, 1, 1),
-        });
-        timeline.tweens.Add(new Vok_Tween
+        }, new Vok_Tween
         {
             _tweenName = "spin",
             _tweenType = Vok_TweenType.RotateTween,
             _curve = AnimationCurve.EaseInOut(0, 0, 1, 1),
             _toVector = new Vector3(0, 0, -360),
-        });
+        }]);
         follower.SetActive(true);
     }
 }

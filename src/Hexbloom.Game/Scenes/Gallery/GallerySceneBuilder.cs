@@ -2,6 +2,7 @@ using System.Numerics;
 using Hexbloom.Engine;
 using Hexbloom.Game.Vok_TweenTools;
 using Hexbloom.Game.Vok_UGUITools;
+using static Hexbloom.Game.Scenes.SceneKit;
 
 namespace Hexbloom.Game.Scenes;
 
@@ -27,7 +28,7 @@ public static partial class GallerySceneBuilder
 
     public static void Build(Scene scene)
     {
-        var canvasGo = GameObject.CreateUI("Canvas");
+        var canvasGo = Node("Canvas", null).gameObject;
         canvasGo.AddComponent<Canvas>();
         var root = PageFrame(canvasGo, "Toolkit gallery");
 
@@ -47,12 +48,12 @@ public static partial class GallerySceneBuilder
         locked.SetGrayShader();
         locked.interactable = false;
 
-        var round = Node("RoundButton", root, new Vector2(160, -127), new Vector2(72, 72));
+        var round = Sized("RoundButton", root, new Vector2(72, 72), new Vector2(160, -127), Top);
         var roundImage = round.gameObject.AddComponent<Image>();
-        roundImage.sprite = UiSprite("button_round");
+        roundImage.sprite = Sprite("UI/button_round");
         round.gameObject.AddComponent<GUI_Button>().targetGraphic = roundImage;
-        var plus = Node("Plus", round, Vector2.Zero, new Vector2(40, 40), topAnchored: false);
-        plus.gameObject.AddComponent<Image>().sprite = UiSprite("icon_plus");
+        var plus = Sized("Plus", round, new Vector2(40, 40));
+        plus.gameObject.AddComponent<Image>().sprite = Sprite("UI/icon_plus");
         Tween<Vok_RotateTween>(plus.gameObject, t =>
         {
             t.playType = Vok_TweenBase.PlayType.Loop;
@@ -65,23 +66,20 @@ public static partial class GallerySceneBuilder
     private static void BuildBoxes(Transform root)
     {
         Section(root, "Slider, value box and text box", -222);
-        var slider = Node("Slider", root, new Vector2(-40, -264), new Vector2(360, 28));
+        var slider = Sized("Slider", root, new Vector2(360, 28), new Vector2(-40, -264), Top);
         slider.gameObject.SetActive(false);
         var sliderBack = slider.gameObject.AddComponent<Image>();
-        sliderBack.sprite = UiSprite("bar_back");
-        var fill = Node("Fill", slider, Vector2.Zero, Vector2.Zero, topAnchored: false);
-        fill.anchorMin = Vector2.Zero;
-        fill.anchorMax = Vector2.One;
-        fill.sizeDelta = Vector2.Zero;
-        fill.gameObject.AddComponent<Image>().sprite = UiSprite("bar_fill");
+        sliderBack.sprite = Sprite("UI/bar_back");
+        var fill = Stretched("Fill", slider);
+        fill.gameObject.AddComponent<Image>().sprite = Sprite("UI/bar_fill");
         var s = slider.gameObject.AddComponent<Slider>();
         s.targetGraphic = sliderBack;
         s.fillRect = fill;
         s.value = 0.65f;
         slider.gameObject.SetActive(true);
 
-        var star = Node("Star", root, new Vector2(200, -252), new Vector2(52, 52));
-        star.gameObject.AddComponent<Image>().sprite = UiSprite("star");
+        var star = Sized("Star", root, new Vector2(52, 52), new Vector2(200, -252), Top);
+        star.gameObject.AddComponent<Image>().sprite = Sprite("UI/star");
         Tween<Vok_ScaleTween>(star.gameObject, t =>
         {
             t.playType = Vok_TweenBase.PlayType.PingPong;
@@ -97,13 +95,13 @@ public static partial class GallerySceneBuilder
     private static void BuildMarquee(Transform root)
     {
         Section(root, "Marquee lights", -396);
-        var row = Node("Marquee", root, new Vector2(0, -432), new Vector2(480, 40));
+        var row = Sized("Marquee", root, new Vector2(480, 40), new Vector2(0, -432), Top);
         row.gameObject.SetActive(false);
-        var on = UiSprite("star", pixelsPerUnit: 300f);
-        var off = UiSprite("star_empty", pixelsPerUnit: 300f);
+        var on = Sprite("UI/star", pixelsPerUnit: 300f);
+        var off = Sprite("UI/star_empty", pixelsPerUnit: 300f);
         for (var i = 0; i < 12; i++)
         {
-            var lamp = Node("Lamp" + i, row, new Vector2(-220 + i * 40, 0), new Vector2(32, 32), topAnchored: false);
+            var lamp = Sized("Lamp" + i, row, new Vector2(32, 32), new Vector2(-220 + i * 40, 0));
             lamp.gameObject.AddComponent<Image>();
             var light = lamp.gameObject.AddComponent<GUI_Milight>();
             light.openSprite = on;
@@ -127,8 +125,8 @@ public static partial class GallerySceneBuilder
     private static void BuildGrid(Transform root, Vector2 at)
     {
         var frame = Card("GridCard", root, at, new Vector2(164, 210));
-        Label("Caption", frame, "Auto grid", 16, Ink, new Vector2(0, -14), new Vector2(150, 22));
-        var grid = Node("Grid", frame, new Vector2(0, -40), new Vector2(140, 140));
+        Label("Caption", frame, "Auto grid", 16, Ink, new Vector2(150, 22), new Vector2(0, -14), Top);
+        var grid = Sized("Grid", frame, new Vector2(140, 140), new Vector2(0, -40), Top);
         grid.gameObject.SetActive(false);
         var layout = grid.gameObject.AddComponent<AutoGridLayoutGroup>();
         layout.m_xAuto = layout.m_yAuto = true;
@@ -141,9 +139,9 @@ public static partial class GallerySceneBuilder
         string[] icons = { "gem", "coin", "heart", "star" };
         for (var i = 0; i < 12; i++)
         {
-            var cell = GameObject.CreateUI("Cell" + i, grid);
+            var cell = Node("Cell" + i, grid).gameObject;
             var image = cell.AddComponent<Image>();
-            image.sprite = UiSprite(icons[i % icons.Length]);
+            image.sprite = Sprite("UI/" + icons[i % icons.Length]);
             image.preserveAspect = true;
         }
         grid.gameObject.SetActive(true);
@@ -152,16 +150,16 @@ public static partial class GallerySceneBuilder
     private static void BuildWheel(Transform root, Vector2 at)
     {
         var frame = Card("WheelCard", root, at, new Vector2(164, 210));
-        Label("Caption", frame, "Wheel", 16, Ink, new Vector2(0, -14), new Vector2(150, 22));
-        var wheel = Node("Wheel", frame, new Vector2(0, -120), Vector2.Zero);
+        Label("Caption", frame, "Wheel", 16, Ink, new Vector2(150, 22), new Vector2(0, -14), Top);
+        var wheel = Sized("Wheel", frame, Vector2.Zero, new Vector2(0, -120), Top);
         wheel.gameObject.SetActive(false);
         string[] icons = { "gem", "coin", "heart" };
         for (var i = 0; i < 12; i++)
         {
             // The wheel turns each spoke; the picture sits out along the spoke.
-            var spoke = Node("Spoke" + i, wheel, Vector2.Zero, Vector2.Zero, topAnchored: false);
-            var pic = Node("Icon", spoke, new Vector2(0, 58), new Vector2(22, 22), topAnchored: false);
-            pic.gameObject.AddComponent<Image>().sprite = UiSprite(icons[i % icons.Length]);
+            var spoke = Sized("Spoke" + i, wheel, Vector2.Zero);
+            var pic = Sized("Icon", spoke, new Vector2(22, 22), new Vector2(0, 58));
+            pic.gameObject.AddComponent<Image>().sprite = Sprite("UI/" + icons[i % icons.Length]);
         }
         wheel.gameObject.AddComponent<Vok_WheelLayoutGroup>();
         Tween<Vok_RotateTween>(wheel.gameObject, t =>
@@ -172,8 +170,8 @@ public static partial class GallerySceneBuilder
             t.toVector = new Vector3(0, 0, 360);
         });
         wheel.gameObject.SetActive(true);
-        var hub = Node("Hub", wheel, Vector2.Zero, new Vector2(30, 30), topAnchored: false);
-        hub.gameObject.AddComponent<Image>().sprite = UiSprite("star");
+        var hub = Sized("Hub", wheel, new Vector2(30, 30));
+        hub.gameObject.AddComponent<Image>().sprite = Sprite("UI/star");
         // The hub is no spoke: keep it out of the wheel's share of the angle.
         hub.SetParent(frame, true);
     }
@@ -181,8 +179,8 @@ public static partial class GallerySceneBuilder
     private static void BuildTabs(Transform root, Vector2 at)
     {
         var frame = Card("TabsCard", root, at, new Vector2(164, 210));
-        Label("Caption", frame, "Tabs", 16, Ink, new Vector2(0, -14), new Vector2(150, 22));
-        var group = Node("Tabs", frame, new Vector2(0, -34), new Vector2(150, 160));
+        Label("Caption", frame, "Tabs", 16, Ink, new Vector2(150, 22), new Vector2(0, -14), Top);
+        var group = Sized("Tabs", frame, new Vector2(150, 160), new Vector2(0, -34), Top);
         group.gameObject.SetActive(false);
         var tabs = group.gameObject.AddComponent<TagsGroup>();
         string[] names = { "A", "B", "C" };
@@ -190,23 +188,23 @@ public static partial class GallerySceneBuilder
         var data = new TagsGroup.TagData[names.Length];
         for (var i = 0; i < names.Length; i++)
         {
-            var tab = Node("Tab" + names[i], group, new Vector2(-48 + i * 48, 0), new Vector2(44, 36));
+            var tab = Sized("Tab" + names[i], group, new Vector2(44, 36), new Vector2(-48 + i * 48, 0), Top);
             var bg = tab.gameObject.AddComponent<Image>();
-            bg.sprite = UiSprite("button_blue");
+            bg.sprite = Sprite("UI/button_blue");
             var button = tab.gameObject.AddComponent<Button>();
             button.targetGraphic = bg;
             var item = tab.gameObject.AddComponent<TagItem>();
             item.tagBg = bg;
-            item.tagText = Label("Label", tab, names[i], 18, Color.white, Vector2.Zero, new Vector2(44, 36), topAnchored: false);
+            item.tagText = Label("Label", tab, names[i], 18, Color.white, new Vector2(44, 36));
             item.tagText.alignment = TextAnchor.MiddleCenter;
             item.unselectColor = new Color(0.55f, 0.6f, 0.7f, 1f);
             item.textSelectColor = Color.white;
             item.textUnselectColor = new Color(0.85f, 0.88f, 0.95f, 1f);
 
-            var page = Node("Page" + names[i], group, new Vector2(0, -44), new Vector2(140, 112));
-            var pic = Node("Picture", page, new Vector2(0, -10), new Vector2(60, 60));
-            pic.gameObject.AddComponent<Image>().sprite = UiSprite(pages[i]);
-            Label("Text", page, "Page " + names[i], 16, Ink, new Vector2(0, -80), new Vector2(140, 22));
+            var page = Sized("Page" + names[i], group, new Vector2(140, 112), new Vector2(0, -44), Top);
+            var pic = Sized("Picture", page, new Vector2(60, 60), new Vector2(0, -10), Top);
+            pic.gameObject.AddComponent<Image>().sprite = Sprite("UI/" + pages[i]);
+            Label("Text", page, "Page " + names[i], 16, Ink, new Vector2(140, 22), new Vector2(0, -80), Top);
             data[i] = new TagsGroup.TagData { tag = item, gui = page.gameObject.AddComponent<GalleryTabPanel>() };
         }
         tabs.tagDatas = data;
@@ -218,22 +216,19 @@ public static partial class GallerySceneBuilder
     {
         Section(root, "Timeline: a panel sliding in and out", -752);
         // A lane of fixed size, so that the panel's positions do not depend on the window's shape.
-        var lane = Node("Lane", root, new Vector2(0, -784), new Vector2(540, 124));
-        var panel = Node("SlidingPanel", lane, Vector2.Zero, new Vector2(360, 120), topAnchored: false);
+        var lane = Sized("Lane", root, new Vector2(HexbloomGame.ReferenceWidth, 124), new Vector2(0, -784), Top);
+        var panel = Sized("SlidingPanel", lane, new Vector2(360, 120));
         panel.gameObject.SetActive(false);
         var bg = panel.gameObject.AddComponent<Image>();
         bg.sprite = SlicedPanel();
         bg.type = Image.Type.Sliced;
-        var header = Node("Header", panel, new Vector2(0, -8), new Vector2(300, 44));
-        header.gameObject.AddComponent<Image>().sprite = UiSprite("panel_header");
-        Label("Title", header, "Sliding panel", 20, Color.white, Vector2.Zero, new Vector2(300, 44), topAnchored: false).alignment = TextAnchor.MiddleCenter;
-        Label("Body", panel, "Played and rewound by a timeline tween", 15, Ink, new Vector2(0, -78), new Vector2(330, 24));
+        var header = Sized("Header", panel, new Vector2(300, 44), new Vector2(0, -8), Top);
+        header.gameObject.AddComponent<Image>().sprite = Sprite("UI/panel_header");
+        Label("Title", header, "Sliding panel", 20, Color.white, new Vector2(300, 44)).alignment = TextAnchor.MiddleCenter;
+        Label("Body", panel, "Played and rewound by a timeline tween", 15, Ink, new Vector2(330, 24), new Vector2(0, -78), Top);
 
-        var timeline = panel.gameObject.AddComponent<Vok_TweenRuntime>();
-        timeline.playType = Vok_TweenRuntime.PlayType.PingPong;
-        timeline.animationTime = 4f;
         // Slide during the first 40 % of the timeline and rest in place for the rest, each way.
-        timeline.tweens.Add(new Vok_Tween
+        Timeline(panel.gameObject, 4f, Vok_TweenRuntime.PlayType.PingPong, tweens: new Vok_Tween
         {
             _tweenName = "slide",
             _tweenType = Vok_TweenType.PositionTween,
@@ -245,7 +240,7 @@ public static partial class GallerySceneBuilder
         });
         panel.gameObject.SetActive(true);
 
-        var hint = Label("Hint", root, "Tweens: scale, rotation, timeline and alpha", 16, Caption, new Vector2(0, -922), new Vector2(500, 24));
+        var hint = Label("Hint", root, "Tweens: scale, rotation, timeline and alpha", 16, Caption, new Vector2(500, 24), new Vector2(0, -922), Top);
         Tween<Vok_AlphaTween>(hint.gameObject, t =>
         {
             t.playType = Vok_TweenBase.PlayType.PingPong;
