@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hexbloom.Engine;
 using Hexbloom.Game.Effects;
+using static Hexbloom.Game.Scenes.SceneKit;
 
 namespace Hexbloom.Game.Scenes;
 
@@ -315,13 +316,9 @@ public static partial class GallerySceneBuilder
         scaler.referenceResolution = Reference;
         scaler.matchWidthOrHeight = 0.5f;
         var root = canvasGo.transform;
-        var title = Label("Title", root, "Park corner", 30, Color.white, new Vector2(0, -42), new Vector2(500, 44));
+        var title = Label("Title", root, "Park corner", 30, Color.white, new Vector2(500, 44), new Vector2(0, -42), Top);
         title.gameObject.AddComponent<Shadow>().effectDistance = new Vector2(2, -2);
-        var hint = Label("Hint", root, "Tap the house or the big oak", 20, Color.white, new Vector2(0, 60), new Vector2(500, 30), topAnchored: false);
-        var hintRect = hint.rectTransform;
-        hintRect.anchorMin = hintRect.anchorMax = new Vector2(0.5f, 0f);
-        hintRect.pivot = new Vector2(0.5f, 0f);
-        hintRect.anchoredPosition = new Vector2(0, 36);
+        var hint = Label("Hint", root, "Tap the house or the big oak", 20, Color.white, new Vector2(500, 30), new Vector2(0, 36), new Vector2(0.5f, 0f));
         hint.gameObject.AddComponent<Shadow>().effectDistance = new Vector2(1, -1);
     }
 }
