@@ -290,6 +290,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
+        // Back faces are not drawn: fewer pixels to shade, and a see-through mesh does not show its own
+        // far side through its near one in triangle order. The engine's camera looks down +Z with y up,
+        // so a face turned to it winds clockwise on screen: what GL calls the front is the back here.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);
 
         if (_lit is null)
         {
@@ -315,6 +320,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (_meshes.Resolve(mesh) is not { } gpu) return;
         if (transparent) Rlgl.DisableDepthMask();
         else Rlgl.EnableDepthMask();
+        // A mirrored object winds the other way round: its front faces are the other side.
+        Rlgl.SetCullFace(localToWorld.GetDeterminant() < 0 ? 1 : 0);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
         RL.DrawMesh(gpu, material, Matrix4x4.Transpose(localToWorld));
     }
@@ -330,7 +337,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetMatrixModelView(_saved2DModelview);
         if (_onWindow) Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
         else Rlgl.Viewport(0, 0, _surface.width, _surface.height);
-        // Raylib drew the meshes with their own state; the 2D batch starts clean.
+        // The 2D batch is drawn with either winding.
+        Rlgl.SetCullFace(1);
         Rlgl.DisableBackfaceCulling();
         ApplyClip();
     }

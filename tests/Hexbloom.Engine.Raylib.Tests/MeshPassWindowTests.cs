@@ -55,6 +55,8 @@ public sealed class MeshPassWindowTests
             // Drawn in the order made and at the same depth: without the depth test the magenta cube inside would paint over the box.
             Add("box", new Vector3(-4, 0, 4), Vector3.One * 3f, new Color(0.6f, 0.6f, 0.6f));
             Add("hidden", new Vector3(-4, 0, 4), Vector3.One * 1.5f, new Color(1f, 0f, 1f));
+            // Mirrored, as a model flipped to face the other way is: turned inside out, it would show the cube inside.
+            objects["box"].transform.localScale = new Vector3(-1, 1, 1);
         }
 
         public MeshRenderer Add(string name, Vector3 at, Vector3 size, Color color)
@@ -128,13 +130,32 @@ public sealed class MeshPassWindowTests
             Assert.True(Looks(p, color), $"{name} cube: pixel {Describe(p)} at its projected centre");
         }
         var box = s.At(px, new Vector3(-4, 0, 4));
-        Assert.True(Math.Abs(box.r - box.b) < 30 && box.g > 60, $"the box's centre shows {Describe(box)}: the cube inside shows through");
+        Assert.True(Math.Abs(box.r - box.b) < 30 && box.g > 60, $"the box's centre shows {Describe(box)}: the cube inside shows through (no depth test, or the mirrored box drawn inside out)");
         // Lambert: the box's faces turned to the sun are lighter than those turned away.
         var top = s.At(px, new Vector3(-4, 1.5f, 4));
         var side = s.At(px, new Vector3(-4, 0, 2.5f));
         Assert.NotEqual(top.g, side.g);
         // Nothing is drawn on the bars.
         Assert.Equal(RaylibRenderer.BarColor, (Color)px[WindowHeight / 2 * WindowWidth + 2]);
+    }
+
+    [DisplayFact]
+    public void Render_OneSidedSurface_ShowsFromItsFrontOnly()
+    {
+        using var s = new Scene3D();
+        // Two flat tiles with only an upper face, one of them turned over: the camera above sees the first only.
+        var up = s.Add("up", new Vector3(1.4f, 1, -1.4f), Vector3.One, new Color(0.1f, 0.9f, 0.9f));
+        var down = s.Add("down", new Vector3(5, 0, -2.8f), Vector3.One, new Color(0.1f, 0.9f, 0.9f));
+        foreach (var tile in new[] { up, down })
+            tile.GetComponent<MeshFilter>()!.mesh = MeshKit.Extrude([new(-1, -1), new(1, -1), new(1, 1), new(-1, 1)], 0f, new Color32(255, 255, 255, 255)).ToMesh("tile");
+        down.transform.rotation = VectorExtensions.Euler(180, 0, 0);
+
+        var px = s.Shoot("one-sided.png");
+
+        Assert.True(Looks(s.At(px, up.transform.position), new Color(0.1f, 0.9f, 0.9f)), $"the tile facing the camera shows {Describe(s.At(px, up.transform.position))}");
+        var behind = s.At(px, down.transform.position);
+        Color32 sky = Background;
+        Assert.True(Math.Abs(behind.r - sky.r) + Math.Abs(behind.g - sky.g) + Math.Abs(behind.b - sky.b) <= 6, $"the tile turned away shows {Describe(behind)}, not the background");
     }
 
     [DisplayFact]

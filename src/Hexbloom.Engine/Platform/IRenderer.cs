@@ -42,6 +42,8 @@ public interface IRenderer
     /// <summary>
     /// Draws a mesh placed by <paramref name="localToWorld"/> (row vectors, as <see cref="Transform"/>),
     /// its vertex colours multiplied by <paramref name="color"/>; transparent meshes blend and keep the depth buffer as it is.
+    /// Only front faces are drawn: a triangle a, b, c shows from the side (b − a) × (c − a) points to, the side
+    /// the mesh kit puts its normal on.
     /// </summary>
     void DrawMesh(Mesh mesh, in Matrix4x4 localToWorld, Color color, bool transparent) { }
 

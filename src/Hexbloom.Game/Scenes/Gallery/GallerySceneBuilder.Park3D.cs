@@ -246,8 +246,9 @@ public static partial class GallerySceneBuilder
         var lamp = new MeshBuilder();
         lamp.Append(MeshKit.Cylinder(new Vector3(0.3f, 0.12f, 0.3f), 8, new Color32(60, 62, 70, 255)), Matrix4x4.CreateTranslation(0, 0.06f, 0));
         lamp.Append(MeshKit.Cylinder(new Vector3(0.1f, 2f, 0.1f), 6, new Color32(60, 62, 70, 255)), Matrix4x4.CreateTranslation(0, 1.1f, 0));
-        lamp.Append(MeshKit.Sphere(new Vector3(0.34f, 0.34f, 0.34f), 7, 4, new Color32(255, 236, 170, 255)), Matrix4x4.CreateTranslation(0, 2.25f, 0));
-        lamp.Append(MeshKit.Cone(new Vector3(0.44f, 0.2f, 0.44f), 8, new Color32(60, 62, 70, 255)), Matrix4x4.CreateTranslation(0, 2.5f, 0));
+        // The globe hangs below a small hat, so that the camera's high angle still sees it.
+        lamp.Append(MeshKit.Sphere(new Vector3(0.42f, 0.42f, 0.42f), 8, 5, new Color32(255, 240, 185, 255)), Matrix4x4.CreateTranslation(0, 2.2f, 0));
+        lamp.Append(MeshKit.Cone(new Vector3(0.36f, 0.16f, 0.36f), 8, new Color32(60, 62, 70, 255)), Matrix4x4.CreateTranslation(0, 2.48f, 0));
         Owned("Lamp post", lamp.ToMesh("lamp"), at);
     }
 
