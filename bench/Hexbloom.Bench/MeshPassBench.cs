@@ -50,6 +50,27 @@ public static class MeshPassBench
         var frame = Measure.Time(() => host.Step(1f / 60f), samples: 300, warmup: 30);
         Measure.Print($"frame of {triangles:N0} triangles in 300 meshes, {platform.Window.width} × {platform.Window.height} window (target under 8 ms)", frame);
 
+        // The same triangles merged into one mesh: what is left is the cost of the pixels, not of 300 draws.
+        var merged = new MeshBuilder();
+        var balls = GameObject.FindObjectsOfType<MeshRenderer>();
+        foreach (var r in balls)
+        {
+            merged.Append(MeshKit.Sphere(Vector3.One, 10, 6, new Color32(120, 140, 150, 255)), r.transform.localToWorldMatrix);
+            r.enabled = false;
+        }
+        var one = new GameObject("all balls");
+        one.AddComponent<MeshFilter>().mesh = merged.ToMesh("all balls");
+        one.AddComponent<MeshRenderer>();
+        host.StepFrames(5);
+        var single = Measure.Time(() => host.Step(1f / 60f), samples: 300, warmup: 30);
+        Measure.Print($"the same {merged.triangleCount:N0} triangles merged into one mesh", single);
+        one.SetActive(false);
+        // The frame with nothing in it: clearing, presenting and the engine's own step, for comparison.
+        host.StepFrames(5);
+        var empty = Measure.Time(() => host.Step(1f / 60f), samples: 300, warmup: 30);
+        Measure.Print("the same frame with no meshes", empty);
+        foreach (var r in balls) r.enabled = true;
+
         // A terrain of 50 × 50 cells is 5,000 triangles; marking it edited makes the next prepare upload it again.
         var terrain = MeshKit.Terrain(50, 50, 20, 20, new float[51 * 51], [new Color32(90, 160, 70, 255)]).ToMesh("terrain");
         var before = platform.Renderer.meshUploads;
