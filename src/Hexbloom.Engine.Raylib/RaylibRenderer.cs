@@ -82,6 +82,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var id = texture is null ? Rlgl.GetTextureIdDefault() : _textures.Resolve(texture);
         SetBlend(blend);
         SetEffect(effect);
+        Emit(id, vertices[..count]);
+    }
+
+    /// <summary>Sends whole triangles to raylib's batch with the blend and shader already set.</summary>
+    private void Emit(uint id, ReadOnlySpan<Vertex2D> vertices)
+    {
+        var count = vertices.Length;
         float ox = _surface.x, oy = _surface.y + _surface.height;
         for (var start = 0; start < count; start += TrianglesPerChunk * 3)
         {
@@ -376,18 +383,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             new(new(destination.xMin, destination.yMin), new(0, 0), c), new(new(destination.xMax, destination.yMin), new(1, 0), c), new(new(destination.xMax, destination.yMax), new(1, 1), c),
             new(new(destination.xMin, destination.yMin), new(0, 0), c), new(new(destination.xMax, destination.yMax), new(1, 1), c), new(new(destination.xMin, destination.yMax), new(0, 1), c),
         ];
-        var id = _textures.Resolve(source);
-        float ox = _surface.x, oy = _surface.y + _surface.height;
-        Rlgl.SetTexture(id);
-        Rlgl.Begin((int)DrawMode.Quads);
-        for (var i = 0; i < 6; i += 3)
-        {
-            Corner(quad[i], ox, oy);
-            Corner(quad[i + 1], ox, oy);
-            Corner(quad[i + 2], ox, oy);
-            Corner(quad[i + 2], ox, oy);
-        }
-        Rlgl.End();
+        Emit(_textures.Resolve(source), quad);
+        // The batch must be drawn while the filter's shader and blend are still set.
         Rlgl.DrawRenderBatchActive();
         if (shader is not null) RL.EndShaderMode();
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);

@@ -113,6 +113,8 @@ internal sealed class RaylibShaderTable : IDisposable
         if (_compiled.TryGetValue(name, out var s)) return s;
         if (!Sources.TryGetValue(name, out var entry))
         {
+            // Materials name shaders for the game's own use too; only say so once.
+            if (name.StartsWith("Hexbloom/", StringComparison.Ordinal)) Debug.LogWarning($"There is no shader '{name}'; what asks for it is drawn without it.");
             _compiled[name] = null;
             return null;
         }

@@ -50,8 +50,10 @@ public sealed class RenderPipeline : IFrameSystem
     {
         currentCamera = cam;
         _filters.Clear();
-        foreach (var f in cam.gameObject.GetComponents<CameraFilter>())
-            if (f.isActiveAndEnabled) _filters.Add(f);
+        // Most cameras have no filter: look before gathering them, so that those frames allocate nothing.
+        if (cam.gameObject.GetComponent<CameraFilter>() is not null)
+            foreach (var f in cam.gameObject.GetComponents<CameraFilter>())
+                if (f.isActiveAndEnabled) _filters.Add(f);
         if (_filters.Count == 0)
         {
             DrawCamera(renderer, cam, lists, cam.targetTexture, opaqueWindow: false);
@@ -127,6 +129,7 @@ public sealed class RenderPipeline : IFrameSystem
         }
         if (_filterOutput is { } o)
         {
+            renderer = o.renderer;
             if (o.target is not null) renderer.BeginTarget(o.target, Color.clear);
             renderer.PushClip(o.viewport);
             renderer.DrawFiltered(source, new Rect(0, 0, o.size.X, o.size.Y), material);
