@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -22,7 +23,7 @@ internal sealed class RaylibShaderTable : IDisposable
     // Raylib's default vertex shader feeds fragTexCoord and fragColor; the luma weights are the usual ones.
     private const string Luma = "vec3(0.299, 0.587, 0.114)";
 
-    private static readonly Dictionary<string, Entry> Sources = new(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, Entry> Sources = new Dictionary<string, Entry>(StringComparer.Ordinal)
     {
         [Hexbloom.Engine.Material.GrayscaleShader] = new(null, $$"""
             #version 330
@@ -100,7 +101,7 @@ internal sealed class RaylibShaderTable : IDisposable
                 finalColor = vec4(mix(texel.rgb, kept, clamp(_InvertIntensity, 0.0, 1.0)), 1.0);
             }
             """, (s, t) => t.Set(s, "_BrightnessPreserve", 0.8f)),
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     private readonly Dictionary<string, Shader?> _compiled = new(StringComparer.Ordinal);
     private readonly Dictionary<(uint, string), int> _locations = new();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Hexbloom.Engine;
 
@@ -43,12 +44,15 @@ public sealed class ModelRecipe
         return all.ToMesh(name);
     }
 
+    // A misspelt field would otherwise be dropped without a word and the part made with a default.
+    [JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
     private sealed class RecipeFile
     {
         public string? name { get; set; }
         public List<PartFile?>? parts { get; set; }
     }
 
+    [JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
     private sealed class PartFile
     {
         public string? name { get; set; }
@@ -66,7 +70,7 @@ public sealed class ModelRecipe
         public List<string>? colors { get; set; }
     }
 
-    private static readonly string[] Shapes = ["box", "cylinder", "cone", "sphere", "roof", "extrude", "terrain"];
+    private static readonly System.Collections.Immutable.ImmutableArray<string> Shapes = ["box", "cylinder", "cone", "sphere", "roof", "extrude", "terrain"];
 
     public static ModelRecipe FromJson(string json, string fileForErrors)
     {

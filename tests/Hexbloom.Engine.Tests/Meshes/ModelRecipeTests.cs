@@ -49,6 +49,7 @@ public sealed class ModelRecipeTests
         { """{ "parts": [ { "name": "lawn", "shape": "terrain", "columns": 1, "rows": 1, "heights": [0, 0, 0], "colors": ["#00FF00"] } ] }""", [$"{File} parts[0] (lawn): A 1 × 1 terrain needs 4 heights, got 3"] },
         { """{ "parts": [ { "name": "lawn", "shape": "terrain", "rows": 1, "heights": [0, 0, 0, 0], "colors": ["#00FF00"] } ] }""", [$"{File} parts[0] (lawn): a terrain needs \"columns\" and \"rows\" of at least 1"] },
         { """{ "parts": [ { "name": "a", "shape": "box", "color": "#FFFFFF" }, """, [$"{File}: malformed model recipe"] },
+        { """{ "parts": [ { "name": "a", "shape": "cone", "color": "#FFFFFF", "segmnets": 5 } ] }""", [$"{File}: malformed model recipe (The JSON property 'segmnets' could not be mapped"] },
     };
 
     [Theory]
