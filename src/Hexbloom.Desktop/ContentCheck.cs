@@ -1,4 +1,5 @@
 using Hexbloom.Engine;
+using Hexbloom.Game.PuzzleData;
 
 namespace Hexbloom.Desktop;
 
@@ -12,6 +13,40 @@ public static class ContentCheck
         if (!Directory.Exists(root)) throw new StartupException($"{app.title}'s content folder is missing: {root}");
         var font = Path.Combine(root, Text.DefaultFontPath + ".ttf");
         if (!File.Exists(font)) throw new StartupException($"{app.title}'s font is missing: {font}");
+        try
+        {
+            _ = new Font(font);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new StartupException($"{app.title}'s font cannot be used: {e.Message}");
+        }
         return root;
+    }
+
+    /// <summary>The most problems a refusal lists; the rest are counted.</summary>
+    public const int ListedProblems = 20;
+
+    /// <summary>
+    /// Opens the content folder and loads the puzzle content through it, so that a broken level or item
+    /// file is refused before a window opens; throws <see cref="StartupException"/> listing the problems.
+    /// </summary>
+    public static ResourceLoader LoadGameContent(AppIdentity app, string root)
+    {
+        var content = new ResourceLoader(root);
+        PuzzleContent.Register(content);
+        try
+        {
+            if (content.Load<GameSetting>(GameSetting.ResourcePath) is null)
+                throw new StartupException($"{app.title}'s content has no {GameSetting.ResourcePath}.json: {root}");
+        }
+        catch (PuzzleContentException e)
+        {
+            var listed = e.problems.Take(ListedProblems).Select(p => "  " + p);
+            var more = e.problems.Count > ListedProblems ? [$"  … and {e.problems.Count - ListedProblems} more"] : Array.Empty<string>();
+            var header = $"{app.title}'s content has {e.problems.Count} problem{(e.problems.Count == 1 ? "" : "s")} ({root}):";
+            throw new StartupException(string.Join(Environment.NewLine, listed.Prepend(header).Concat(more)));
+        }
+        return content;
     }
 }

@@ -12,14 +12,15 @@ try
         return 0;
     }
     var app = HexbloomGame.identity;
-    var content = ContentCheck.RequireContent(app);
+    var content = ContentCheck.LoadGameContent(app, ContentCheck.RequireContent(app));
     var script = options.inputPath is null ? null : InputScript.Load(options.inputPath);
+    if (options.screenshotPath is { } target) ScreenshotTarget.Prepare(target);
     if (DisplayCheck.MissingDisplayReason(app.title) is { } noDisplay) throw new PlatformStartException(noDisplay);
 
     using var platform = RaylibPlatform.Open(app, options.windowSize?.width, options.windowSize?.height, options.msaa);
     var pointer = script is null ? null : new ScriptedPointerInput(platform.Input, script, () => new(platform.Window.width, platform.Window.height));
     using var host = new EngineHost(pointer is null ? platform.Backend : platform.WithInput(pointer),
-        new EngineOptions { App = app, ContentRoot = content, CatchComponentExceptions = true });
+        new EngineOptions { App = app, Content = content, CatchComponentExceptions = true });
     HexbloomGame.Install(host);
     HexbloomGame.Begin(new GameLaunch(options.level));
     var first = options.scene ?? GameScenes.startScene;

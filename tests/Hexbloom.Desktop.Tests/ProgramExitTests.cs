@@ -57,4 +57,45 @@ public sealed class ProgramExitTests
         Assert.True(run.exitCode == 2, run.ToString());
         Assert.Equal([$"{script} line 3: unknown action 'tap'; use move, press or release."], run.errorLines);
     }
+
+    public static TheoryData<string, string> BadInputFiles => new()
+    {
+        { "link to /dev/zero", "Cannot read the input script {0}: {0}: is not a regular file." },
+        { "pipe", "Cannot read the input script {0}: {0}: is not a regular file." },
+        { "larger than a script may be", "Cannot read the input script {0}: {0}: 4194305 bytes is more than the 4194304 bytes such a file may have." },
+        { "one runaway line", "{0} line 1: the time 'xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx…' is not a number of seconds of at least 0." },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadInputFiles))]
+    public void Run_InputScriptNotAPlainSmallFile_RefusedInOneShortLine(string what, string expected)
+    {
+        var script = Path.Combine(Directory.CreateTempSubdirectory("hexbloom-script-").FullName, "clicks.txt");
+        switch (what)
+        {
+            case "link to /dev/zero": File.CreateSymbolicLink(script, "/dev/zero"); break;
+            case "pipe": System.Diagnostics.Process.Start("mkfifo", script)!.WaitForExit(); break;
+            case "larger than a script may be": File.WriteAllText(script, new string('#', (4 << 20) + 1)); break;
+            default: File.WriteAllText(script, new string('x', 3 << 20) + " 1 2 3"); break;
+        }
+
+        var run = ProgramRun.Start(["--input", script], s_noDisplay);
+
+        Assert.True(run.exitCode == 2, run.ToString());
+        Assert.Equal([string.Format(expected, script)], run.errorLines);
+    }
+
+    [Fact]
+    public void Run_ScreenshotInAFolderThatCannotBeMade_RefusedBeforeTheRun()
+    {
+        var file = Path.Combine(Directory.CreateTempSubdirectory("hexbloom-shot-").FullName, "a-file");
+        File.WriteAllText(file, "");
+        var shot = Path.Combine(file, "shot.png");
+
+        var run = ProgramRun.Start(["--screenshot", shot], s_noDisplay);
+
+        Assert.True(run.exitCode == 2, run.ToString());
+        Assert.StartsWith($"Hexbloom: --screenshot: cannot write {shot}: ", run.errorLines[0]);
+        Assert.DoesNotContain(run.errorLines, l => l.Contains("   at ", StringComparison.Ordinal));
+    }
 }

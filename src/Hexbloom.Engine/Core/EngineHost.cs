@@ -26,7 +26,7 @@ public sealed class EngineHost : IDisposable
         Backend = backend;
         Log = new EngineLog(options.LogEcho);
         Rng = options.Seed is { } seed ? new System.Random(seed) : new System.Random();
-        Content = new ResourceLoader(options.ContentRoot ?? EngineOptions.FindContentRoot(options.App));
+        Content = options.Content ?? new ResourceLoader(options.ContentRoot ?? EngineOptions.FindContentRoot(options.App));
         _dataPath = options.DataPath;
         Clock = new GameClock();
         Delays = new DelayQueue(Clock);

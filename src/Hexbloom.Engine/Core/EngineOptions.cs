@@ -9,6 +9,9 @@ public sealed class EngineOptions
     /// <summary>The content folder; null finds "content" beside the program or in a parent folder.</summary>
     public string? ContentRoot { get; init; }
 
+    /// <summary>Content already opened (and perhaps checked) before the host; when set, <see cref="ContentRoot"/> is not read.</summary>
+    public ResourceLoader? Content { get; init; }
+
     /// <summary>The player's data folder; null resolves it with <see cref="DataFolder.Resolve"/> for <see cref="App"/>.</summary>
     public string? DataPath { get; init; }
 

@@ -153,9 +153,60 @@ public static class PngCodec
         s.Write(len);
     }
 
+    /// <summary>The largest side of a picture the game takes, in pixels.</summary>
+    public const int MaxSide = 4096;
+
+    /// <summary>
+    /// Checks a whole PNG file without decoding its pixels: every chunk whole and with the right check
+    /// sum, a header of a kind the game draws (8 bits a channel, not interlaced, a known colour type, at
+    /// most <see cref="MaxSide"/> a side), a palette where one is needed, image data, and an end. Throws
+    /// <see cref="InvalidDataException"/> naming the file and the fault; gives the size.
+    /// </summary>
+    public static (int width, int height) Check(ReadOnlySpan<byte> file, string nameForErrors)
+    {
+        if (file.Length < 8 || !file[..8].SequenceEqual(Signature)) throw new InvalidDataException($"{nameForErrors}: not a PNG file.");
+        int width = 0, height = 0, colorType = -1;
+        bool palette = false, data = false;
+        var pos = 8;
+        while (true)
+        {
+            if (pos + 12 > file.Length) throw new InvalidDataException($"{nameForErrors}: the PNG file is cut short (no end chunk).");
+            var len = BinaryPrimitives.ReadInt32BigEndian(file[pos..]);
+            var typeBytes = file.Slice(pos + 4, 4);
+            // A chunk type is four ASCII letters; anything else is quoted harmlessly.
+            var type = string.Create(4, typeBytes.ToArray(), (d, b) => { for (var i = 0; i < 4; i++) d[i] = char.IsAsciiLetter((char)b[i]) ? (char)b[i] : '?'; });
+            if (pos == 8 && type != "IHDR") throw new InvalidDataException($"{nameForErrors}: the PNG file does not start with its header.");
+            if (len < 0 || (long)pos + 12 + len > file.Length) throw new InvalidDataException($"{nameForErrors}: PNG chunk '{type}' is truncated.");
+            var body = file.Slice(pos + 8, len);
+            if (Crc32(typeBytes, body) != BinaryPrimitives.ReadUInt32BigEndian(file[(pos + 8 + len)..]))
+                throw new InvalidDataException($"{nameForErrors}: PNG chunk '{type}' is damaged (its check sum does not match).");
+            switch (type)
+            {
+                case "IHDR":
+                    if (len != 13) throw new InvalidDataException($"{nameForErrors}: the PNG header has {len} bytes, not 13.");
+                    width = BinaryPrimitives.ReadInt32BigEndian(body);
+                    height = BinaryPrimitives.ReadInt32BigEndian(body[4..]);
+                    colorType = body[9];
+                    if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide)
+                        throw new InvalidDataException($"{nameForErrors}: a picture of {width} × {height} pixels; each side must be from 1 to {MaxSide}.");
+                    if (body[8] != 8 || body[12] != 0)
+                        throw new InvalidDataException($"{nameForErrors}: only 8-bit, non-interlaced PNG files are supported (bit depth {body[8]}, interlace {body[12]}).");
+                    if (colorType is not (0 or 2 or 3 or 4 or 6)) throw new InvalidDataException($"{nameForErrors}: unknown PNG colour type {colorType}.");
+                    break;
+                case "PLTE": palette = true; break;
+                case "IDAT": data = true; break;
+            }
+            pos += 12 + len;
+            if (type == "IEND") break;
+        }
+        if (colorType == 3 && !palette) throw new InvalidDataException($"{nameForErrors}: palette PNG without a palette.");
+        if (!data) throw new InvalidDataException($"{nameForErrors}: the PNG file holds no image data.");
+        return (width, height);
+    }
+
     private static uint[]? s_crcTable;
 
-    private static uint Crc32(byte[] type, byte[] data)
+    private static uint Crc32(ReadOnlySpan<byte> type, ReadOnlySpan<byte> data)
     {
         var table = s_crcTable ??= BuildTable();
         var c = 0xFFFFFFFFu;

@@ -37,17 +37,9 @@ public sealed class Texture2D : Texture
     /// <summary>Opens a PNG file, reading only its header; throws naming the path when missing or not a PNG.</summary>
     public static Texture2D FromFile(string path)
     {
-        if (!File.Exists(path)) throw new FileNotFoundException($"Texture file not found: {path}", path);
-        Span<byte> head = stackalloc byte[24];
-        using (var s = File.OpenRead(path))
-        {
-            if (s.Read(head) < 24) throw new InvalidDataException($"{path}: too short to be a PNG file.");
-        }
-        ReadOnlySpan<byte> signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
-        if (!head[..8].SequenceEqual(signature) || head[12] != (byte)'I' || head[13] != (byte)'H') throw new InvalidDataException($"{path}: not a PNG file.");
-        var w = BinaryPrimitives.ReadInt32BigEndian(head[16..20]);
-        var h = BinaryPrimitives.ReadInt32BigEndian(head[20..24]);
-        if (w <= 0 || h <= 0) throw new InvalidDataException($"{path}: PNG header gives a size of {w} × {h}.");
+        // The whole file is checked now, so that a damaged picture is refused when it loads rather
+        // than failing every frame it is drawn; its pixels are decoded only when asked for.
+        var (w, h) = PngCodec.Check(ContentFile.ReadAll(path, ContentFile.MaxPictureBytes), path);
         return new Texture2D(Path.GetFullPath(path), w, h);
     }
 

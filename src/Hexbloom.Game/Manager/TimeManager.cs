@@ -99,13 +99,16 @@ public class TimeManager : Behaviour
     {
     }
 
+    // A damaged store can hold anything; the log gets the start of it, not all of it.
+    private static string Excerpt(string text) => text.Length <= 40 ? text : text[..40] + "…";
+
     private static DateTime ReadTime(string key, DateTime fallback) => HasTime(key, out var t) ? t : fallback;
 
     private static bool HasTime(string key, out DateTime time)
     {
         var text = PlayerPrefs.GetString(key);
-        if (WallClockText.TryParse(text, out time)) return true;
-        if (!string.IsNullOrWhiteSpace(text)) Debug.LogWarning($"Settings value {key} = '{text}' is not a date and time; it is treated as missing.");
+        if (WallClockText.TryParse(text, wallClock.now, out time)) return true;
+        if (!string.IsNullOrWhiteSpace(text)) Debug.LogWarning($"Settings value {key} = '{Excerpt(text)}' is not a date and time within years of now; it is treated as missing.");
         return false;
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Hexbloom.Engine.Headless;
 
@@ -30,7 +31,7 @@ public sealed class AnimationPlayerTests : IDisposable
     {
         var clip = new AnimationClip("slide") { wrapMode = wrap };
         clip.SetKeys("Icon", AnimationProperty.LocalPositionX, KeyInterpolation.Linear, (0f, 0f), (1f, 10f));
-        foreach (var t in new[] { 0f, 0.5f, 1f }) clip.AddEvent(t, e => _fired.Add($"{e.time}"));
+        foreach (var t in new[] { 0f, 0.5f, 1f }) clip.AddEvent(t, e => _fired.Add(e.time.ToString(CultureInfo.InvariantCulture)));
         _anim.AddClip(clip);
         return clip;
     }

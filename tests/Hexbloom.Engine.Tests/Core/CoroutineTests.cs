@@ -21,9 +21,9 @@ public sealed class CoroutineTests : IDisposable
 
     private IEnumerator Seconds(float s, string tag)
     {
-        _log.Add($"{tag} start {Time.time:F1}");
+        _log.Add(FormattableString.Invariant($"{tag} start {Time.time:F1}"));
         yield return new WaitForSeconds(s);
-        _log.Add($"{tag} end {Time.time:F1}");
+        _log.Add(FormattableString.Invariant($"{tag} end {Time.time:F1}"));
     }
 
     [Fact]
@@ -88,7 +88,7 @@ public sealed class CoroutineTests : IDisposable
             _log.Add("outer");
             yield return Seconds(0.2f, "a");
             yield return _runner.StartCoroutine(Seconds(0.1f, "b"));
-            _log.Add($"outer done {Time.time:F1}");
+            _log.Add(FormattableString.Invariant($"outer done {Time.time:F1}"));
         }
     }
 

@@ -85,6 +85,38 @@ public sealed class TimeManagerTests
         }
     }
 
+    public static TheoryData<string, string, int, bool> StampsAcrossCultures => new()
+    {
+        // writer culture, reader culture, days before the start the stamp was taken, read back
+        { "fr-FR", "fr-FR", 10, true },    // "04/05/2024": the 4th of May, not the 5th of April
+        { "th-TH", "th-TH", 10, true },    // Buddhist-era year, read in the era it was written in
+        { "en-US", "th-TH", 10, true },     // a Gregorian year read in the Buddhist era is 543 years off: the invariant reading is used
+        { "th-TH", "en-US", 10, false },    // a year 2567 read in the Gregorian era is centuries ahead: missing, not believed
+    };
+
+    [Theory]
+    [MemberData(nameof(StampsAcrossCultures))]
+    public void StoredTimes_CultureText_ReadAsTheMomentOrTreatedAsMissing(string writer, string reader, int daysBefore, bool read)
+    {
+        var before = CultureInfo.CurrentCulture;
+        try
+        {
+            using var game = new ProgressGame(start: false);
+            var stamp = ProgressGame.Start.AddDays(-daysBefore).AddMinutes(-10);
+            PlayerPrefs.SetString("LastGetLivesTime", stamp.ToString(new CultureInfo(writer)));
+            CultureInfo.CurrentCulture = new CultureInfo(reader);
+
+            game.StartUp();
+
+            Assert.Equal(read ? stamp : ProgressGame.Start, TimeManager.lastGetLivesTime);
+            Assert.Equal(!read, game.warnings.Any(w => w.Contains("LastGetLivesTime")));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+    }
+
     [Fact]
     public void StoredTimes_Unreadable_TreatedAsMissingAndSaid()
     {

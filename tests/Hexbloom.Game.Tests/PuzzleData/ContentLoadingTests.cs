@@ -99,6 +99,14 @@ public class ContentLoadingTests
             "two boosters of one type", "Boosters/boosters.json", "{ \"boosters\": [ { \"boosterID\": 0, \"boosterType\": \"ClearLattice\", \"boosterName\": \"A\", \"boosterIcon\": \"Sprites/red\" }, { \"boosterID\": 1, \"boosterType\": \"ClearLattice\", \"boosterName\": \"B\", \"boosterIcon\": \"Sprites/red\" } ] }",
             "Boosters/boosters.json boosters[1].boosterType: a ClearLattice booster is already defined"
         },
+        {
+            "far too many columns", "Levels/000.json", ContentFixture.Level(0).Replace("\"columns\": 3", "\"columns\": 2147483647"),
+            "Levels/000.json columns: 2147483647 is above the greatest allowed value 16"
+        },
+        {
+            "more rows than a board may have", "Levels/000.json", ContentFixture.Level(0, rows: string.Join(", ", Enumerable.Range(0, 401).Select(y => y % 2 == 0 ? "\"r r g\"" : "\" r r\""))),
+            "Levels/000.json rows: 401 rows are more than the 400 a board may have"
+        },
     };
 
     [Theory]
@@ -165,6 +173,10 @@ public class ContentLoadingTests
     [InlineData("\"r>r g g\", \" r r\"", "'r>r': 'red' cannot stand for 'red'")]
     [InlineData("\"r+ g g\", \" r r\"", "'r+': cannot read the layer ''")]
     [InlineData("\"r?x g g\", \" r r\"", "'r?x': unexpected 'x' among the cell flags")]
+    [InlineData("\"r:99999999999 g g\", \" r r\"", "'r:99999999999': 'red' has no level 99999999999")]
+    [InlineData("\"r*5 g g\", \" r r\"", "'r*5': a scale runs from 1 to 4")]
+    [InlineData("\"r*2x99999999999 g g\", \" r r\"", "'r*2x99999999999': a scale runs from 1 to 4")]
+    [InlineData("\"r+r+r+r+r+r+r+r+r g g\", \" r r\"", "'r+r+r+r+r+r+r+r+r': 9 layers are more than the 8 a cell may stack")]
     public void Load_BadBoardToken_NamesTheCell(string rows, string expected)
     {
         var kinds = ContentFixture.ValidFiles["Items/01-kinds.json"].Replace("{ \"name\": \"gem\"",

@@ -20,14 +20,28 @@ internal static partial class BoardTextReader
     [GeneratedRegex(@"^(?<code>[A-Za-z0-9_]+)(:(?<level>\d+))?(\*(?<w>\d+)(x(?<h>\d+))?)?(>(?<expand>[A-Za-z0-9_]+))?$")]
     private static partial Regex LayerPattern();
 
+    /// <summary>The widest board: wider ones shrink past reading on a portrait screen.</summary>
+    public const int MaxColumns = 16;
+    /// <summary>The tallest board; every row is built, kept and scrolled through.</summary>
+    public const int MaxRows = 400;
+    /// <summary>The most layers one cell may stack.</summary>
+    public const int MaxLayers = 8;
+    /// <summary>The largest scale of one layer, in cells.</summary>
+    public const int MaxScale = 4;
+
     public static void Read(ContentContext ctx, ContentNode node, IReadOnlyDictionary<string, Item> legend, GameLevel level)
     {
-        var columns = node.Int("columns", 0, min: 2, required: true);
+        var columns = node.Int("columns", 0, min: 2, required: true, max: MaxColumns);
         var rows = node.Array("rows", required: true);
         if (columns < 2) return;
         if (node.Has("rows") && rows.Count == 0)
         {
             node.Problem(node.Entry("rows"), "a board needs at least one row");
+            return;
+        }
+        if (rows.Count > MaxRows)
+        {
+            node.Problem(node.Entry("rows"), $"{rows.Count} rows are more than the {MaxRows} a board may have");
             return;
         }
         level.m_lattices.CreateLattices(columns, rows.Count);
@@ -81,9 +95,15 @@ internal static partial class BoardTextReader
         }
 
         if (body.Length == 0 || body == ".") return;
+        var parts = body.Split('+');
+        if (parts.Length > MaxLayers)
+        {
+            ctx.problems.Add(file, entry, $"'{Excerpt(token)}': {parts.Length} layers are more than the {MaxLayers} a cell may stack");
+            return;
+        }
         var previousDepth = int.MinValue;
         Item? previous = null;
-        foreach (var part in body.Split('+'))
+        foreach (var part in parts)
         {
             var m = LayerPattern().Match(part);
             if (!m.Success)
@@ -96,22 +116,24 @@ internal static partial class BoardTextReader
             var info = new ItemSpawnInfo();
             if (m.Groups["level"].Success)
             {
-                info.m_itemLevel = int.Parse(m.Groups["level"].Value, System.Globalization.CultureInfo.InvariantCulture);
-                if (info.m_itemLevel >= Math.Max(1, item.itemLevelCount))
+                var levels = Math.Max(1, item.itemLevelCount);
+                if (!int.TryParse(m.Groups["level"].Value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out info.m_itemLevel) || info.m_itemLevel >= levels)
                 {
-                    ctx.problems.Add(file, entry, $"'{token}': '{item.kindName}' has no level {info.m_itemLevel} (levels 0 to {Math.Max(1, item.itemLevelCount) - 1})");
+                    ctx.problems.Add(file, entry, $"'{Excerpt(token)}': '{item.kindName}' has no level {Excerpt(m.Groups["level"].Value)} (levels 0 to {levels - 1})");
                     return;
                 }
             }
             if (m.Groups["w"].Success)
             {
-                info.m_width = int.Parse(m.Groups["w"].Value, System.Globalization.CultureInfo.InvariantCulture);
-                info.m_height = m.Groups["h"].Success ? int.Parse(m.Groups["h"].Value, System.Globalization.CultureInfo.InvariantCulture) : info.m_width;
-                if (info.m_width < 1 || info.m_height < 1)
+                var wide = Scale(m.Groups["w"].Value);
+                var high = m.Groups["h"].Success ? Scale(m.Groups["h"].Value) : wide;
+                if (wide is not { } w || high is not { } h)
                 {
-                    ctx.problems.Add(file, entry, $"'{token}': a scale must be at least 1");
+                    ctx.problems.Add(file, entry, $"'{Excerpt(token)}': a scale runs from 1 to {MaxScale}");
                     return;
                 }
+                info.m_width = w;
+                info.m_height = h;
             }
             if (m.Groups["expand"].Success)
             {
@@ -136,6 +158,12 @@ internal static partial class BoardTextReader
             cell.AddLayer(new Lattice.LatticeLayer(item, info));
         }
     }
+
+    private static int? Scale(string digits) =>
+        int.TryParse(digits, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var v) && v is >= 1 and <= MaxScale ? v : null;
+
+    // A token is quoted back to its author; a runaway one is cut short.
+    private static string Excerpt(string text) => text.Length <= 40 ? text : text[..40] + "…";
 
     private static Item? Resolve(ContentContext ctx, string file, string entry, string code, IReadOnlyDictionary<string, Item> legend)
     {

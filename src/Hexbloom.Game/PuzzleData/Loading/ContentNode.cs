@@ -60,7 +60,7 @@ internal sealed class ContentNode
         return null;
     }
 
-    public int Int(string field, int fallback, int min = int.MinValue, bool required = false)
+    public int Int(string field, int fallback, int min = int.MinValue, bool required = false, int max = int.MaxValue)
     {
         if (!TryGet(field, out var v))
         {
@@ -75,6 +75,11 @@ internal sealed class ContentNode
         if (value < min)
         {
             Problem(Entry(field), $"{value} is below the least allowed value {min}");
+            return fallback;
+        }
+        if (value > max)
+        {
+            Problem(Entry(field), $"{value} is above the greatest allowed value {max}");
             return fallback;
         }
         return value;
