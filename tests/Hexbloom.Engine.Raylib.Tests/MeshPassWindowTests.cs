@@ -10,8 +10,22 @@ namespace Hexbloom.Engine.Raylib.Tests;
 /// under at least one probe, and at a cube hidden inside a box, which shows only if depth testing is off.
 /// </summary>
 [Collection("Raylib")]
-public sealed class MeshPassWindowTests
+public sealed class MeshPassWindowTests : IClassFixture<MeshPassWindowTests.Window>
 {
+    /// <summary>One window for the whole class, opened on first use; each test runs its own engine host in it.</summary>
+    public sealed class Window : IDisposable
+    {
+        private RaylibPlatform? _platform;
+
+        public RaylibPlatform platform => _platform ??= RaylibPlatform.Open(App, WindowWidth, WindowHeight);
+
+        public void Dispose() => _platform?.Dispose();
+    }
+
+    private readonly Window _window;
+
+    public MeshPassWindowTests(Window window) => _window = window;
+
     // A landscape window for a portrait game: bars left and right, so that the viewport starts at x > 0.
     private const int WindowWidth = 480, WindowHeight = 400;
     private static readonly Color Background = new(0.1f, 0.1f, 0.14f, 1f);
@@ -28,13 +42,14 @@ public sealed class MeshPassWindowTests
 
     private sealed class Scene3D : IDisposable
     {
-        public readonly RaylibPlatform platform = RaylibPlatform.Open(App, WindowWidth, WindowHeight);
+        public readonly RaylibPlatform platform;
         public readonly EngineHost host;
         public readonly Camera camera;
         public readonly Dictionary<string, MeshRenderer> objects = new();
 
-        public Scene3D()
+        public Scene3D(RaylibPlatform platform)
         {
+            this.platform = platform;
             host = new EngineHost(platform.Backend, new EngineOptions
             {
                 App = App,
@@ -92,11 +107,7 @@ public sealed class MeshPassWindowTests
             return px[yFromBottom * WindowWidth + x];
         }
 
-        public void Dispose()
-        {
-            host.Dispose();
-            platform.Dispose();
-        }
+        public void Dispose() => host.Dispose();
     }
 
     private static string Describe(Color32 c) => $"({c.r}, {c.g}, {c.b})";
@@ -120,7 +131,7 @@ public sealed class MeshPassWindowTests
     [DisplayFact]
     public void Render_FourCubesAndAHiddenOne_ShowEachColourAtItsProjectedCentreAndHideTheInnerCube()
     {
-        using var s = new Scene3D();
+        using var s = new Scene3D(_window.platform);
         var px = s.Shoot("mesh-pass.png");
 
         Assert.True(s.platform.Window.viewport.x > 0, "the test wants bars beside the viewport");
@@ -142,7 +153,7 @@ public sealed class MeshPassWindowTests
     [DisplayFact]
     public void Render_OneSidedSurface_ShowsFromItsFrontOnly()
     {
-        using var s = new Scene3D();
+        using var s = new Scene3D(_window.platform);
         // Two flat tiles with only an upper face, one of them turned over: the camera above sees the first only.
         var up = s.Add("up", new Vector3(1.4f, 1, -1.4f), Vector3.One, new Color(0.1f, 0.9f, 0.9f));
         var down = s.Add("down", new Vector3(5, 0, -2.8f), Vector3.One, new Color(0.1f, 0.9f, 0.9f));
@@ -161,7 +172,7 @@ public sealed class MeshPassWindowTests
     [DisplayFact]
     public void Render_MeshEditedAfterUpload_IsUploadedAgainAndReleasedMeshesAreFreed()
     {
-        using var s = new Scene3D();
+        using var s = new Scene3D(_window.platform);
         var red = s.objects["red"];
         var mesh = red.GetComponent<MeshFilter>()!.sharedMesh!;
         s.Shoot("mesh-before-edit.png");
@@ -182,7 +193,7 @@ public sealed class MeshPassWindowTests
     [DisplayFact]
     public void SceneLoads_TenTimes_KeepTheCountOfGpuMeshes()
     {
-        using var s = new Scene3D();
+        using var s = new Scene3D(_window.platform);
         s.host.Scenes.Register("park", _ =>
         {
             var cam = new GameObject("camera").AddComponent<Camera>();
@@ -226,7 +237,7 @@ public sealed class MeshPassWindowTests
     {
         foreach (var (shader, property, value, check) in Filters.Select(r => ((string)r[0], (string)r[1], (float)r[2], (Func<Color32, bool>)r[3])))
         {
-            using var s = new Scene3D();
+            using var s = new Scene3D(_window.platform);
             var filter = s.camera.gameObject.AddComponent<Filter>();
             filter.material = new Material(shader);
             filter.material.SetFloat(property, value);

@@ -16,6 +16,7 @@ public sealed class Mesh
     private Vector2[] _uv = [];
     private int[] _triangles = [];
     private Bounds _bounds;
+    private int _owners;
 
     public Mesh() { }
 
@@ -138,6 +139,15 @@ public sealed class Mesh
         _uv = [];
         _bounds = default;
         Touch();
+    }
+
+    /// <summary>Counts one more filter owning this mesh (a filter and its copies share one).</summary>
+    internal void AddOwner() => _owners++;
+
+    /// <summary>One owner fewer; the last one gone releases the mesh.</summary>
+    internal void RemoveOwner()
+    {
+        if (--_owners <= 0) Release();
     }
 
     /// <summary>Frees the GPU copy now and for good. Safe to call twice.</summary>

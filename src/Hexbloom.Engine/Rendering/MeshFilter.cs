@@ -2,8 +2,9 @@ namespace Hexbloom.Engine;
 
 /// <summary>
 /// Holds the mesh a <see cref="MeshRenderer"/> on the same object draws. A mesh given through
-/// <see cref="mesh"/> belongs to this filter and is released with it; one given through
-/// <see cref="sharedMesh"/> belongs to someone else (a model library) and outlives it.
+/// <see cref="mesh"/> belongs to this filter (and to the copies made of it) and is released with the
+/// last of them; one given through <see cref="sharedMesh"/> belongs to someone else (a model library)
+/// and outlives them.
 /// </summary>
 public class MeshFilter : Behaviour
 {
@@ -26,20 +27,22 @@ public class MeshFilter : Behaviour
 
     private void Assign(Mesh? value, bool owns)
     {
-        if (_owns && _mesh is { } old && !ReferenceEquals(old, value)) old.Release();
+        if (ReferenceEquals(value, _mesh) && owns == _owns) return;
+        if (_owns) _mesh?.RemoveOwner();
         _mesh = value;
         _owns = owns && value is not null;
+        if (_owns) value!.AddOwner();
     }
 
     protected internal override void OnDestroy()
     {
-        if (_owns) _mesh?.Release();
+        if (_owns) _mesh?.RemoveOwner();
         _owns = false;
     }
 
     protected internal override void OnCloned(Component original)
     {
-        // A copy draws the same mesh but must not free it under the original.
-        _owns = false;
+        // The copy draws the same mesh; it is freed once neither the original nor any copy is left.
+        if (_owns) _mesh?.AddOwner();
     }
 }

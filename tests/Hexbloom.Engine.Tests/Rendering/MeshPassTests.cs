@@ -309,4 +309,32 @@ public sealed class MeshPassTests
         Assert.All(counts, c => Assert.Equal(2, c));
         Assert.Equal(1, host.GetSystem<RenderPipeline>()!.filterPictureCount);
     }
+
+    [Fact]
+    public void OwnedMesh_SharedByCopies_IsReleasedWithTheLastOfThem()
+    {
+        using var host = TestHost.Create();
+        ParkCamera();
+        var original = new GameObject("made");
+        var mesh = MeshKit.Box(Vector3.One, new Color32(9, 9, 9, 255)).ToMesh("made");
+        original.AddComponent<MeshFilter>().mesh = mesh;
+        original.AddComponent<MeshRenderer>();
+        var copy = EngineObject.Instantiate(original);
+        copy.transform.position = new Vector3(2, 0, 0);
+        host.Step(1f / 60f);
+
+        EngineObject.Destroy(original);
+        host.StepFrames(2);
+        Assert.False(mesh.isReleased);
+        Assert.Single(host.NullRenderer().meshDrawsLastFrame);
+
+        // Given another mesh, the copy lets go of the first: nothing owns it any more.
+        copy.GetComponent<MeshFilter>()!.mesh = MeshKit.Box(Vector3.One * 2, new Color32(9, 9, 9, 255)).ToMesh("bigger");
+        Assert.True(mesh.isReleased);
+        var bigger = copy.GetComponent<MeshFilter>()!.sharedMesh!;
+        EngineObject.Destroy(copy);
+        host.StepFrames(2);
+        Assert.True(bigger.isReleased);
+        Assert.Equal(0, host.NullRenderer().liveMeshCount);
+    }
 }
