@@ -15,7 +15,4 @@ public readonly record struct View3D(
     bool clearDepth,
     Vector3 lightDirection,
     Color lightColor,
-    Color ambientColor)
-{
-    public Matrix4x4 viewProjection => view * projection;
-}
+    Color ambientColor);
