@@ -44,7 +44,7 @@ public class Camera : Behaviour
     /// <summary>Where the camera draws; null draws to the window.</summary>
     public RenderTexture? targetTexture { get; set; }
 
-    /// <summary>When set, the camera also keeps depth (recorded only; the 2D pipeline sorts instead).</summary>
+    /// <summary>When set, the camera also keeps depth (recorded only: the 3D pass keeps its depth to itself, and 2D is sorted).</summary>
     public DepthTextureMode depthTextureMode { get; set; }
 
     /// <summary>The viewport as fractions (0..1) of the target, origin bottom-left.</summary>
