@@ -11,6 +11,7 @@ var benches = new SortedDictionary<string, (string about, Func<string[], int> ru
     ["level-load"] = ("putting the largest authored level, and an 11 × 40 board with 3 layers per cell, onto the play board", PlayBench.RunLevelLoad),
     ["play-frame"] = ("one frame of the play scene idle at the player's turn on the largest level, null backend", PlayBench.RunPlayFrame),
     ["lattice"] = ("board geometry on an 11 × 40 board: around, ring (range 1 to 3) and distance, per call", LatticeBench.Run),
+    ["teardown"] = ("ending a scene of 2,000 to 32,000 objects under one parent and as roots: time per object", TeardownBench.Run),
     ["save"] = ("one save of the player record with 100 decorations (JSON, atomic write, backup)", SaveBench.Run),
 };
 

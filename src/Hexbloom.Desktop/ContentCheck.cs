@@ -1,5 +1,6 @@
 using Hexbloom.Engine;
 using Hexbloom.Game.PuzzleData;
+using Hexbloom.Game.Ads;
 
 namespace Hexbloom.Desktop;
 
@@ -48,5 +49,19 @@ public static class ContentCheck
             throw new StartupException(string.Join(Environment.NewLine, listed.Prepend(header).Concat(more)));
         }
         return content;
+    }
+
+    /// <summary>The checked ad settings; throws <see cref="StartupException"/> listing what is wrong with them.</summary>
+    public static AdSettings RequireAdSettings(string contentRoot, bool forceLoadFailures)
+    {
+        try
+        {
+            var settings = AdSettingsReader.Load(contentRoot);
+            return forceLoadFailures ? settings with { failureMode = AdFailureMode.Loads } : settings;
+        }
+        catch (AdSettingsException e)
+        {
+            throw new StartupException(e.Message);
+        }
     }
 }

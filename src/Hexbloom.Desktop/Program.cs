@@ -12,7 +12,9 @@ try
         return 0;
     }
     var app = HexbloomGame.identity;
-    var content = ContentCheck.LoadGameContent(app, ContentCheck.RequireContent(app));
+    var root = ContentCheck.RequireContent(app);
+    var ads = ContentCheck.RequireAdSettings(root, options.adsFail);
+    var content = ContentCheck.LoadGameContent(app, root);
     var script = options.inputPath is null ? null : InputScript.Load(options.inputPath);
     if (options.screenshotPath is { } target) ScreenshotTarget.Prepare(target);
     if (DisplayCheck.MissingDisplayReason(app.title) is { } noDisplay) throw new PlatformStartException(noDisplay);
@@ -22,6 +24,7 @@ try
     using var host = new EngineHost(pointer is null ? platform.Backend : platform.WithInput(pointer),
         new EngineOptions { App = app, Content = content, CatchComponentExceptions = true });
     HexbloomGame.Install(host);
+    HexbloomGame.UseAds(ads);
     HexbloomGame.Begin(new GameLaunch(options.level));
     var first = options.scene ?? GameScenes.startScene;
     if (!host.Scenes.IsRegistered(first))

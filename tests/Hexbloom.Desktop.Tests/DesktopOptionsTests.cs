@@ -1,3 +1,7 @@
+using Hexbloom.Engine;
+using Hexbloom.Game.Ads;
+using Hexbloom.Game.Scenes;
+
 namespace Hexbloom.Desktop.Tests;
 
 public sealed class DesktopOptionsTests
@@ -13,6 +17,25 @@ public sealed class DesktopOptionsTests
         Assert.Equal(3, o.level);
         Assert.Equal(Path.GetFullPath("clicks.txt"), o.inputPath);
         Assert.True(o.msaa);
+    }
+
+    [Theory]
+    [InlineData(new string[0], false)]
+    [InlineData(new[] { "--ads-fail" }, true)]
+    [InlineData(new[] { "--scene", "Store", "--ads-fail" }, true)]
+    public void Parse_AdsFail_ForcesAdLoadsToFail(string[] args, bool fail) =>
+        Assert.Equal(fail, DesktopOptions.Parse(args).adsFail);
+
+    [Fact]
+    public void RequireAdSettings_AdsFail_MakesEveryLoadFailAndABadFileStopsTheStart()
+    {
+        var root = EngineOptions.FindContentRoot(HexbloomGame.identity);
+        Assert.Equal(AdFailureMode.Loads, ContentCheck.RequireAdSettings(root, forceLoadFailures: true).failureMode);
+        Assert.Equal(AdFailureMode.None, ContentCheck.RequireAdSettings(root, forceLoadFailures: false).failureMode);
+
+        var empty = Directory.CreateTempSubdirectory("hexbloom-noads-").FullName;
+        var e = Assert.Throws<StartupException>(() => ContentCheck.RequireAdSettings(empty, false));
+        Assert.Contains("Ads/ads.json: missing", e.Message);
     }
 
     [Fact]

@@ -1,3 +1,6 @@
+using Hexbloom.Engine;
+using Hexbloom.Game.Scenes;
+
 namespace Hexbloom.Desktop.Tests;
 
 /// <summary>The program's refusals: each is one clear line on standard error and a non-zero exit, with no stack trace.</summary>
@@ -35,6 +38,31 @@ public sealed class ProgramExitTests
 
         Assert.True(run.exitCode == 1, run.ToString());
         Assert.Equal([$"Hexbloom's font is missing: {Path.Combine(content, "fonts", "DejaVuSans.ttf")}"], run.errorLines);
+    }
+
+    [Fact]
+    public void Run_BadAdUnitIdentifier_ListsTheProblemAndExitsWithOne()
+    {
+        var content = Directory.CreateTempSubdirectory("hexbloom-content-").FullName;
+        Directory.CreateDirectory(Path.Combine(content, "fonts"));
+        File.Copy(Path.Combine(EngineOptions.FindContentRoot(HexbloomGame.identity), "fonts", "DejaVuSans.ttf"), Path.Combine(content, "fonts", "DejaVuSans.ttf"));
+        Directory.CreateDirectory(Path.Combine(content, "Ads"));
+        File.WriteAllText(Path.Combine(content, "Ads", "ads.json"), """
+            {
+              "appId": "0123456789ABCDEF0123456789ABCDEF",
+              "rewardUnitId": "0123456789abcdef0123456789ABCDEF",
+              "interstitialUnitId": "BBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBB",
+              "initDelaySeconds": 0.5, "loadDelaySeconds": 1.5, "videoSeconds": 5, "interstitialSeconds": 3
+            }
+            """);
+
+        var run = ProgramRun.Start(["--frames", "5"], new Dictionary<string, string?>(s_noDisplay) { ["HEXBLOOM_CONTENT_DIR"] = content });
+
+        Assert.True(run.exitCode == 1, run.ToString());
+        Assert.Equal([
+            "The ad settings have 1 problem:",
+            "Ads/ads.json rewardUnitId (line 3): '0123456789abcdef0123456789ABCDEF' is not an identifier: character 11 'a' is a lower-case letter (32 upper-case hexadecimal characters, 0-9 and A-F, are needed)",
+        ], run.errorLines);
     }
 
     [Fact]

@@ -253,6 +253,9 @@ public class Transform : Component
         _parent = null;
     }
 
+    /// <summary>Forgets the parent without touching its child list (the parent is going and drops the list itself).</summary>
+    internal void DropParentRaw() => _parent = null;
+
     internal void SetParentRaw(Transform? p)
     {
         _parent = p;

@@ -162,18 +162,24 @@ internal sealed class World
         }
     }
 
-    private void DestroyGameObject(GameObject go)
+    /// <param name="withParent">The parent goes too: it drops its child list in one go, and with many children
+    /// taking each out of it in turn would cost the square of their number.</param>
+    /// <param name="inBulk">Every root is going: the root list is swept once afterwards.</param>
+    private void DestroyGameObject(GameObject go, bool withParent = false, bool inBulk = false)
     {
         if (go.destroyed) return;
         go.destroyPending = true;
         foreach (var c in go.components) c.destroyPending = true;
         // Children first, so that a parent's OnDestroy still finds its children's state torn down.
-        foreach (var child in go.transform.children.ToArray()) DestroyGameObject(child.gameObject);
+        foreach (var child in go.transform.children.ToArray()) DestroyGameObject(child.gameObject, withParent: true);
+        go.transform.ClearChildrenRaw();
         foreach (var c in go.components.ToArray())
             if (c is Behaviour b) Deactivate(b);
         foreach (var c in go.components.ToArray()) FinishComponent(c);
-        go.transform.DetachForDestroy();
-        _roots.Remove(go);
+        var wasRoot = go.transform.parent is null;
+        if (withParent) go.transform.DropParentRaw();
+        else go.transform.DetachForDestroy();
+        if (wasRoot && !inBulk) _roots.Remove(go);
         go.destroyed = true;
     }
 
@@ -192,7 +198,8 @@ internal sealed class World
         {
             _host.Coroutines.StopAll(b);
             if (b.awoken) Guard(b, Phase.OnDestroy);
-            _behaviours.Remove(b);
+            // Swept out of the list when it is next read: removing each one now would cost the square
+            // of their number when a scene of thousands ends.
             _behavioursDirty = true;
         }
         if (c is IEngineSystemListener l) l.OnDetached();
@@ -203,11 +210,14 @@ internal sealed class World
     {
         if (_behavioursDirty)
         {
+            SweepBehaviours();
             _snapshot = _behaviours.ToArray();
             _behavioursDirty = false;
         }
         return _snapshot;
     }
+
+    private void SweepBehaviours() => _behaviours.RemoveAll(static b => b.destroyed);
 
     public void RunStarts()
     {
@@ -253,19 +263,28 @@ internal sealed class World
             if (b.awoken && !b.isDestroyed) act(b);
     }
 
-    public IEnumerable<Behaviour> Behaviours => _behaviours;
+    public IEnumerable<Behaviour> Behaviours
+    {
+        get
+        {
+            if (_behavioursDirty) SweepBehaviours();
+            return _behaviours;
+        }
+    }
 
     /// <summary>Destroys every root object that does not outlive scene loads.</summary>
     public void DestroySceneObjects()
     {
         foreach (var go in _roots.ToArray())
-            if (!go.persistent) DestroyGameObject(go);
+            if (!go.persistent) DestroyGameObject(go, inBulk: true);
+        _roots.RemoveAll(static g => g.destroyed);
         FlushDestroyQueue();
     }
 
     public void DestroyAll()
     {
-        foreach (var go in _roots.ToArray()) DestroyGameObject(go);
+        foreach (var go in _roots.ToArray()) DestroyGameObject(go, inBulk: true);
+        _roots.RemoveAll(static g => g.destroyed);
         FlushDestroyQueue();
     }
 

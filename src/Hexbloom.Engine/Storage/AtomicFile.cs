@@ -2,8 +2,10 @@ namespace Hexbloom.Engine;
 
 /// <summary>
 /// Whole-file writes that a crash or a full disk cannot half-finish: the bytes go to a temporary file
-/// beside the target, are flushed to disk, the current file becomes "NAME.bak" and the temporary file
-/// is renamed over the target. A reader therefore always finds the new file, or the old one, or the backup.
+/// beside the target and are flushed to disk; a copy of the current file, flushed too, is renamed over
+/// "NAME.bak"; then the temporary file is renamed over the target and the folder is flushed. Each step
+/// replaces a whole file by a whole file, so at every moment the target holds the new or the old
+/// record and the backup the old or the one before.
 /// </summary>
 public static class AtomicFile
 {
@@ -25,13 +27,15 @@ public static class AtomicFile
             }
             if (File.Exists(path))
             {
-                // Keep the previous good copy; File.Replace swaps in one step where the platform can.
-                File.Replace(temp, path, path + BackupSuffix, ignoreMetadataErrors: true);
+                // Not File.Replace: it deletes the old backup before linking the new one, so a kill in
+                // between leaves a single copy.
+                var nextBackup = path + BackupSuffix + TempSuffix;
+                File.Copy(path, nextBackup, overwrite: true);
+                using (var fs = new FileStream(nextBackup, FileMode.Open, FileAccess.ReadWrite, FileShare.None)) fs.Flush(flushToDisk: true);
+                File.Move(nextBackup, path + BackupSuffix, overwrite: true);
             }
-            else
-            {
-                File.Move(temp, path);
-            }
+            File.Move(temp, path, overwrite: true);
+            DirectorySync.Flush(dir);
         }
         catch
         {

@@ -12,6 +12,11 @@ public sealed class KeyValueStore
 {
     public const string FileName = "prefs.json";
 
+    /// <summary>The largest store taken, in bytes; a real one is a few hundred.</summary>
+    public const long MaxBytes = 4L << 20;
+
+    // A store holds its three tables and nothing else. A file with none of them, or with anything else,
+    // is damaged (or not ours): taken as an empty store, its next save would bury the good backup.
     private sealed class Contents
     {
         public Dictionary<string, int> ints { get; set; } = new();
@@ -19,11 +24,20 @@ public sealed class KeyValueStore
         public Dictionary<string, string> strings { get; set; } = new();
     }
 
+    // What a file holds, with tables it lacks left null.
+    private sealed class Stored
+    {
+        public Dictionary<string, int>? ints { get; set; }
+        public Dictionary<string, float>? floats { get; set; }
+        public Dictionary<string, string?>? strings { get; set; }
+    }
+
     // NaN and infinities are legal float values in the store; plain JSON has no words for them.
     private static readonly JsonSerializerOptions s_json = new()
     {
         WriteIndented = true,
         NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
     };
 
     private Contents _data = new();
@@ -48,18 +62,20 @@ public sealed class KeyValueStore
             if (!File.Exists(candidate)) continue;
             try
             {
-                var c = JsonSerializer.Deserialize<Contents>(File.ReadAllText(candidate), s_json);
-                if (c is null) throw new JsonException("the file holds null");
-                c.ints ??= new();
-                c.floats ??= new();
-                c.strings ??= new();
-                // A hand-edited null would reach callers that were promised a string.
-                foreach (var key in c.strings.Where(kv => kv.Value is null).Select(kv => kv.Key).ToList()) c.strings.Remove(key);
-                _data = c;
+                var stored = JsonSerializer.Deserialize<Stored>(ContentFile.ReadAll(candidate, MaxBytes), s_json);
+                if (stored is null) throw new JsonException("the file holds null");
+                if (stored.ints is null && stored.floats is null && stored.strings is null) throw new JsonException("it holds none of the store's tables");
+                _data = new Contents
+                {
+                    ints = stored.ints ?? new(),
+                    floats = stored.floats ?? new(),
+                    // A hand-edited null would reach callers that were promised a string.
+                    strings = (stored.strings ?? new()).Where(kv => kv.Value is not null).ToDictionary(kv => kv.Key, kv => kv.Value!),
+                };
                 if (candidate != _path) Debug.LogWarning($"Settings store {_path} was missing or unreadable; using its backup {candidate}.");
                 return;
             }
-            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException or InvalidDataException)
             {
                 Debug.LogWarning($"Settings store {candidate} could not be read ({e.Message}); it is set aside.");
                 SetAside(candidate);

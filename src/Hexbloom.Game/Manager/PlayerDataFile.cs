@@ -20,7 +20,45 @@ internal static class PlayerDataFile
     /// <summary>What a load found. <see cref="data"/> is null when there is no progress to load.</summary>
     public readonly record struct LoadResult(PlayerData? data, string? text, string? source);
 
+    /// <summary>The largest save file taken, in bytes; a real one is a few kilobytes.</summary>
+    public const long MaxBytes = 16L << 20;
+
     public static LoadResult Read(string path)
+    {
+        var found = ReadAny(path);
+        if (found.data is { } data)
+        {
+            foreach (var note in Clamp(data)) Debug.LogWarning($"Save value {note}.");
+        }
+        return found;
+    }
+
+    /// <summary>Brings every value into the range the game keeps it in; says what it changed.</summary>
+    internal static List<string> Clamp(PlayerData data)
+    {
+        var notes = new List<string>();
+        void AtLeastZero(ref int value, string name)
+        {
+            if (value >= 0) return;
+            notes.Add($"{name} = {value} is below 0; 0 is used");
+            value = 0;
+        }
+        AtLeastZero(ref data.lives, "lives");
+        if (data.lives > PlayerDataManager.maxLives)
+        {
+            notes.Add($"lives = {data.lives} is above {PlayerDataManager.maxLives}; {PlayerDataManager.maxLives} is used");
+            data.lives = PlayerDataManager.maxLives;
+        }
+        AtLeastZero(ref data.coin, "coin");
+        AtLeastZero(ref data.gem, "gem");
+        AtLeastZero(ref data.star, "star");
+        AtLeastZero(ref data.lastUnlockLevelID, "lastUnlockLevelID");
+        AtLeastZero(ref data.affairsUnlockLayerIndex, "affairsUnlockLayerIndex");
+        AtLeastZero(ref data.affairsUnlockGroupIndex, "affairsUnlockGroupIndex");
+        return notes;
+    }
+
+    private static LoadResult ReadAny(string path)
     {
         var backup = path + AtomicFile.BackupSuffix;
         var damaged = new List<(string file, string text)>();
@@ -86,9 +124,9 @@ internal static class PlayerDataFile
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(file);
+            bytes = ContentFile.ReadAll(file, MaxBytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             reason = "it cannot be read: " + e.Message;
             return false;

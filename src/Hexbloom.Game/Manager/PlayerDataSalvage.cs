@@ -27,7 +27,16 @@ internal static class PlayerDataSalvage
         }
         catch (JsonException)
         {
-            return null;
+            // A file cut short (a crash mid-write, a full disk) still holds every member before the cut.
+            if (CompleteMembers(text, notes) is not { } whole) return null;
+            try
+            {
+                doc = JsonDocument.Parse(whole);
+            }
+            catch (JsonException)
+            {
+                return null;
+            }
         }
         using (doc)
         {
@@ -55,6 +64,41 @@ internal static class PlayerDataSalvage
             }
             return known > 0 ? data : null;
         }
+    }
+
+    /// <summary>
+    /// The members of the top-level object that are whole, as an object of their own; null when the
+    /// text does not start as an object or holds no whole member.
+    /// </summary>
+    private static string? CompleteMembers(string text, List<string> notes)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(text);
+        var reader = new Utf8JsonReader(bytes, isFinalBlock: false, new JsonReaderState(new JsonReaderOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }));
+        var kept = new List<string>();
+        string? lastName = null;
+        try
+        {
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return null;
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var name = reader.GetString()!;
+                var start = reader.TokenStartIndex;
+                if (!reader.Read()) break;
+                // A container is whole only if the reader can skip to its end within the text.
+                if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray && !reader.TrySkip()) break;
+                var end = reader.TokenStartIndex + (reader.HasValueSequence ? reader.ValueSequence.Length : reader.ValueSpan.Length)
+                    + (reader.TokenType == JsonTokenType.String ? 2 : 0);
+                kept.Add(System.Text.Encoding.UTF8.GetString(bytes, (int)start, (int)(end - start)));
+                lastName = name;
+            }
+        }
+        catch (JsonException)
+        {
+            // The members read before the fault stand.
+        }
+        if (kept.Count == 0) return null;
+        notes.Add($"the text breaks off after '{lastName}'; what followed is lost");
+        return "{" + string.Join(",", kept) + "}";
     }
 
     private static int Int(JsonElement e, string name, int fallback, List<string> notes)

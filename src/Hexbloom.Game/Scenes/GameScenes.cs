@@ -14,6 +14,7 @@ public static class GameScenes
     {
         scenes.Register(Title, TitleCardSceneBuilder.Build);
         GallerySceneBuilder.Register(scenes);
+        StorePageBuilder.Register(scenes);
         PlaySceneBuilder.Register(scenes);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexbloom.Engine;
+using Hexbloom.Game.Ads;
 using Hexbloom.Game.Game;
 using Hexbloom.Game.Manager;
 using Hexbloom.Game.PuzzleData;
@@ -21,13 +22,19 @@ public static class HexbloomGame
     /// <summary>Names the data folder (Hexbloom), the HEXBLOOM_* variables and the window.</summary>
     public static AppIdentity identity { get; } = new("Hexbloom", "Hexbloom", ReferenceWidth, ReferenceHeight);
 
-    /// <summary>Puts the game together on <paramref name="host"/>: the puzzle content's loader, level progress kept in the player record, every scene.</summary>
+    /// <summary>Puts the game together on <paramref name="host"/>: the puzzle content's loader, level progress kept in the player record, the local ad network, every scene.</summary>
     public static void Install(EngineHost host)
     {
         PuzzleContent.Register(host.Content);
+        var contentRoot = host.Content.root;
+        // Read when the ad wrapper starts; the program checks the file before the window opens.
+        OrvAds.UseNetwork(() => LocalAdNetwork.Connect(AdSettingsReader.Load(contentRoot)));
         GameLevelManager.DefaultUnlockProgress = static () => PlayerDataUnlockProgress.instance;
         GameScenes.RegisterAll(host.Scenes);
     }
+
+    /// <summary>Serves advertisements from the local network with <paramref name="settings"/> (already checked) instead of reading them when the wrapper starts.</summary>
+    public static void UseAds(AdSettings settings) => OrvAds.UseNetwork(() => LocalAdNetwork.Connect(settings));
 
     /// <summary>Applies what the run was started with; the play scene then plays the chosen level as if the game had chosen it.</summary>
     public static void Begin(GameLaunch launch)

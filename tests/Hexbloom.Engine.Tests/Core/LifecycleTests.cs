@@ -150,6 +150,37 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Destroy_OneOfManyChildren_LeavesTheOthersInOrderAndTheirBehavioursRunning()
+    {
+        var parent = new GameObject("p");
+        var children = Enumerable.Range(0, 5).Select(i => new GameObject("c" + i, parent.transform)).ToList();
+        foreach (var (child, i) in children.Select((c, i) => (c, i))) Add(child, "c" + i);
+        _host.Step(1 / 60f);
+
+        EngineObject.Destroy(children[2]);
+        _host.Step(1 / 60f);
+        Calls.Clear();
+        _host.Step(1 / 60f);
+
+        Assert.Equal(["c0", "c1", "c3", "c4"], parent.transform.Children.Select(t => t.gameObject.name));
+        Assert.Equal(["c0.Update", "c1.Update", "c3.Update", "c4.Update"], Calls);
+    }
+
+    [Fact]
+    public void Destroy_ParentOfMany_EveryChildGoesAndRootsForgetIt()
+    {
+        var parent = new GameObject("p");
+        var children = Enumerable.Range(0, 50).Select(i => new GameObject("c" + i, parent.transform)).ToList();
+        var kept = new GameObject("kept");
+
+        EngineObject.DestroyImmediate(parent);
+
+        Assert.All(children, c => Assert.True(c.isDestroyed));
+        Assert.All(children, c => Assert.Null(c.transform.parent));
+        Assert.Equal([kept], _host.World.Roots);
+    }
+
+    [Fact]
     public void Destroy_NeverAwokenBehaviour_GetsNoOnDestroy()
     {
         var go = new GameObject("x");

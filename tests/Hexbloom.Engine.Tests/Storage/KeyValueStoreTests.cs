@@ -20,6 +20,9 @@ public sealed class KeyValueStoreTests : IDisposable
         { "array", "[]" },
         { "wrong types", "{ \"ints\": { \"a\": \"two\" } }" },
         { "huge number", "{ \"ints\": { \"a\": 99999999999999 } }" },
+        { "another program's object", "{ \"volume\": 3 }" },
+        { "an object of nothing", "{}" },
+        { "a stranger among the tables", "{ \"ints\": {}, \"floats\": {}, \"strings\": {}, \"extra\": 1 }" },
     };
 
     [Theory]
@@ -42,6 +45,19 @@ public sealed class KeyValueStoreTests : IDisposable
             Assert.Equal("2024-05-14T09:30:00.0000000", PlayerPrefs.GetString("LastGetLivesTime"));
             Assert.True(host.Log.Contains("could not be read"), name);
             Assert.Contains(Directory.GetFiles(_dir, "prefs.json.broken-*"), f => File.ReadAllText(f) == content);
+
+            // The next save must not bury the good backup under anything worse.
+            PlayerPrefs.SetInt("b", 3);
+            PlayerPrefs.Save();
+        }
+        using (TestHost.Create(dataPath: _dir))
+        {
+            Assert.Equal((1, 3), (PlayerPrefs.GetInt("a"), PlayerPrefs.GetInt("b")));
+        }
+        File.Delete(prefsFile);
+        using (TestHost.Create(dataPath: _dir))
+        {
+            Assert.Equal(1, PlayerPrefs.GetInt("a"));
         }
     }
 

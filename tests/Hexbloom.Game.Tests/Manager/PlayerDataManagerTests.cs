@@ -169,7 +169,9 @@ public sealed class PlayerDataManagerTests
         Assert.False(game.player.DecorationIsUnlock("bench", 0));
         Assert.Equal(2, game.player.GetDecorationSelectIndex("bench"));
         Assert.Equal(3, game.player.GetDecorationSelectIndex("pond"));
-        Assert.Equal(-10, game.player.coin);
+        // Loading brings every value back into range, the debt included, and says so.
+        Assert.Equal(0, game.player.coin);
+        Assert.Contains("Save value coin = -10 is below 0; 0 is used.", game.warnings);
         using var doc = JsonDocument.Parse(File.ReadAllText(game.saveFile));
         Assert.Equal(2, doc.RootElement.GetProperty("decorationUnlockData").GetArrayLength());
     }

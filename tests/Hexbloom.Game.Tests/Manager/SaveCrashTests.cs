@@ -44,6 +44,8 @@ public sealed partial class SaveCrashTests
                     var delay = rng.Next(startMs / 2, startMs * 6 / 5 + 250);
                     var run = Run(child, dir, delay, 0);
                     Interlocked.Increment(ref kills);
+                    // Many saves have landed since the first run: a kill must never leave the record without its backup.
+                    if (!File.Exists(Path.Combine(dir, "playerData.json.bak"))) failures.Enqueue($"lane {lane} kill {k}: no backup copy after the kill");
                     if (run.loaded is null) continue;     // killed before it read anything: nothing changed
                     Check(run, lane, k, expectFirstLaunch: false, lo, hi, startCoin, startStar, failures);
                     if (run.begun is not null) Interlocked.Increment(ref duringWrites);

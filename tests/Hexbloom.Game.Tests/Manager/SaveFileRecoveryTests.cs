@@ -38,7 +38,8 @@ public sealed class SaveFileRecoveryTests
         { "wrong list entries, no backup", Text("""{ "coin": 9, "currentUnlockAffairsList": [1, "x", 2.5, 3], "decorationUnlockData": [ { "key": 4 }, { "key": "pond", "unlockList": [2] } ] }"""), null, 9, false, "2 unreadable entries dropped" },
         { "empty, no backup", Text(""), null, 0, true, "starts as on a first launch" },
         { "garbage bytes, no backup", s_garbage, null, 0, true, "starts as on a first launch" },
-        { "truncated, backup truncated", Text(GoodRecord(41)[..60]), Text(GoodRecord()[..30]), 0, true, "Backup copy" },
+        // Both cut short: what was written before the cut still stands.
+        { "truncated, backup truncated", Text(GoodRecord(41)[..60]), Text(GoodRecord()[..30]), 41, false, "the text breaks off after 'star'" },
         { "null, backup an array", Text("null"), Text("[]"), 0, true, "starts as on a first launch" },
     };
 
@@ -57,6 +58,7 @@ public sealed class SaveFileRecoveryTests
         Assert.Equal(firstLaunch, player.isFirstOpened);
         Assert.True(game.log.Contains(logSays, StringComparison.Ordinal), $"{name}: the log does not say '{logSays}':\n{game.log}");
         Assert.NotEmpty(game.warnings);
+        Assert.InRange(player.lives, 0, 5);
         // Damaged files are renamed, never deleted.
         var kept = Directory.GetFiles(game.dataPath, "playerData.json*" + ".broken-*").Select(File.ReadAllBytes).ToList();
         if (save is not null) Assert.Contains(kept, k => k.SequenceEqual(save));
@@ -66,6 +68,38 @@ public sealed class SaveFileRecoveryTests
         game.Restart();
         Assert.Equal(coins + 1, game.player.coin);
         Assert.False(game.player.isFirstOpened);
+    }
+
+    public static TheoryData<string, int, int, string[]> OutOfRange => new()
+    {
+        { """{ "lives": -3, "coin": -100, "gem": 2, "star": 3 }""", 0, 0, ["Save value lives = -3 is below 0; 0 is used.", "Save value coin = -100 is below 0; 0 is used."] },
+        { """{ "lives": 9, "coin": 7 }""", 5, 7, ["Save value lives = 9 is above 5; 5 is used."] },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void Init_ValuesOutOfRange_ClampedWithAWarning(string record, int lives, int coins, string[] warnings)
+    {
+        using var game = new ProgressGame(start: false);
+        File.WriteAllText(game.saveFile, record);
+
+        var player = game.StartUp();
+
+        Assert.Equal((lives, coins), (player.lives, player.coin));
+        Assert.Equal(warnings, game.warnings.Where(w => w.StartsWith("Save value", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Init_SaveIsALinkToADevice_RefusedAtOnceAndTheBackupUsed()
+    {
+        using var game = new ProgressGame(start: false);
+        File.CreateSymbolicLink(game.saveFile, "/dev/zero");
+        File.WriteAllText(game.saveFile + AtomicFile.BackupSuffix, GoodRecord());
+
+        var player = game.StartUp();
+
+        Assert.Equal(40, player.coin);
+        Assert.Contains(game.warnings, w => w.Contains("is not a regular file", StringComparison.Ordinal));
     }
 
     [Fact]
