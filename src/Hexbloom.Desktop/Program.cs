@@ -19,7 +19,7 @@ try
     if (options.screenshotPath is { } target) ScreenshotTarget.Prepare(target);
     if (DisplayCheck.MissingDisplayReason(app.title) is { } noDisplay) throw new PlatformStartException(noDisplay);
 
-    using var platform = RaylibPlatform.Open(app, options.windowSize?.width, options.windowSize?.height);
+    using var platform = RaylibPlatform.Open(app, options.windowSize?.width, options.windowSize?.height, options.msaa);
     var pointer = script is null ? null : new ScriptedPointerInput(platform.Input, script, () => new(platform.Window.width, platform.Window.height));
     using var host = new EngineHost(pointer is null ? platform.Backend : platform.WithInput(pointer),
         new EngineOptions { App = app, Content = content, CatchComponentExceptions = true });

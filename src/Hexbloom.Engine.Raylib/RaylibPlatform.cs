@@ -23,11 +23,11 @@ public sealed class RaylibPlatform : IDisposable
 
     /// <summary>
     /// Opens the window at <paramref name="width"/> × <paramref name="height"/> pixels (the reference size when
-    /// not given), the application letterboxed in it at the aspect of its reference size; throws
-    /// <see cref="PlatformStartException"/> with a one-line reason when it cannot.
+    /// not given), the application letterboxed in it at the aspect of its reference size, with 4× multisampling
+    /// when <paramref name="msaa"/>; throws <see cref="PlatformStartException"/> with a one-line reason when it cannot.
     /// </summary>
-    public static RaylibPlatform Open(AppIdentity app, int? width = null, int? height = null) =>
-        new(new RaylibWindow(app, width, height));
+    public static RaylibPlatform Open(AppIdentity app, int? width = null, int? height = null, bool msaa = false) =>
+        new(new RaylibWindow(app, width, height, msaa: msaa));
 
     /// <summary>The same devices with the input source replaced (a script driving the pointer).</summary>
     public EngineBackend WithInput(IInputSource input) => Backend with { Input = input };

@@ -24,7 +24,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private readonly RaylibTextures _textures = new();
     private readonly RaylibFonts _fonts = new();
-    private readonly GrayscaleShader _grayscale = new();
+    private readonly RaylibShaderTable _shaders = new();
+    private readonly RaylibMeshes _meshes = new();
+    private Raylib_cs.Material? _litMaterial;
+    private Shader? _lit;
+    private bool _in3D;
+    private Matrix4x4 _saved2DProjection;
+    private Matrix4x4 _saved2DModelview;
     private readonly Stack<TargetState> _targets = new();
     private List<Rect> _clips = new();
     private WindowViewport _surface;
@@ -76,6 +82,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var id = texture is null ? Rlgl.GetTextureIdDefault() : _textures.Resolve(texture);
         SetBlend(blend);
         SetEffect(effect);
+        Emit(id, vertices[..count]);
+    }
+
+    /// <summary>Sends whole triangles to raylib's batch with the blend and shader already set.</summary>
+    private void Emit(uint id, ReadOnlySpan<Vertex2D> vertices)
+    {
+        var count = vertices.Length;
         float ox = _surface.x, oy = _surface.y + _surface.height;
         for (var start = 0; start < count; start += TrianglesPerChunk * 3)
         {
@@ -229,7 +242,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private void SetEffect(RenderEffect effect)
     {
         if (effect == _effect) return;
-        if (effect == RenderEffect.Grayscale && _grayscale.Get() is { } shader)
+        if (effect == RenderEffect.Grayscale && _shaders.Get(Hexbloom.Engine.Material.GrayscaleShader) is { } shader)
         {
             RL.BeginShaderMode(shader);
             _effect = effect;
@@ -245,9 +258,151 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return new Raylib_cs.Color(b.r, b.g, b.b, b.a);
     }
 
-    public void Dispose()
+    /// <summary>Meshes with buffers on the GPU now: drawn at least once and not released.</summary>
+    public int liveMeshCount => _meshes.liveCount;
+
+    /// <summary>Mesh uploads so far, counting each re-upload of an edited mesh.</summary>
+    public int meshUploads => _meshes.uploads;
+
+    public void BeginPass3D(in View3D view)
     {
-        _grayscale.Dispose();
+        if (_in3D) EndPass3D();
+        // What the 2D batch holds was drawn without depth; it goes out before the depth test comes on.
+        SetEffect(RenderEffect.None);
+        SetBlend(Hexbloom.Engine.BlendMode.Alpha);
+        Rlgl.DrawRenderBatchActive();
+        _in3D = true;
+        _saved2DProjection = Rlgl.GetMatrixProjection();
+        _saved2DModelview = Rlgl.GetMatrixModelview();
+
+        // The camera's viewport in GL's pixels: the engine's bottom-left origin is GL's, moved onto the letterbox.
+        var r = view.viewport;
+        int x = (int)MathF.Round(r.x), y = (int)MathF.Round(r.y), w = Math.Max(1, (int)MathF.Round(r.width)), h = Math.Max(1, (int)MathF.Round(r.height));
+        var left = _onWindow ? _surface.x : 0;
+        var bottom = _onWindow ? _surface.bottom : 0;
+        Rlgl.Viewport(left + x, bottom + y, w, h);
+        // Raylib multiplies column vectors; the engine's matrices are for row vectors, hence the transposes.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.view));
+
+        if (view.clearDepth)
+        {
+            // Depth only, and only inside this camera's viewport (and any clip): the colour is already drawn.
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(left + x, bottom + y, w, h);
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+            ApplyClip();
+        }
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        // Back faces are not drawn: fewer pixels to shade, and a see-through mesh does not show its own
+        // far side through its near one in triangle order. The engine's camera looks down +Z with y up,
+        // so a face turned to it winds clockwise on screen: what GL calls the front is the back here.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);
+
+        if (_lit is null)
+        {
+            _lit = _shaders.Get(RaylibShaderTable.Lit);
+            if (_lit is { } lit)
+            {
+                var m = RL.LoadMaterialDefault();
+                m.Shader = lit;
+                _litMaterial = m;
+            }
+        }
+        if (_lit is { } shader)
+        {
+            _shaders.Set(shader, "lightDirection", view.lightDirection);
+            _shaders.Set(shader, "lightColor", new Vector3(view.lightColor.r, view.lightColor.g, view.lightColor.b));
+            _shaders.Set(shader, "ambientColor", new Vector3(view.ambientColor.r, view.ambientColor.g, view.ambientColor.b));
+        }
+    }
+
+    public unsafe void DrawMesh(Hexbloom.Engine.Mesh mesh, in Matrix4x4 localToWorld, Hexbloom.Engine.Color color, bool transparent)
+    {
+        if (!_in3D || _litMaterial is not { } material) return;
+        if (_meshes.Resolve(mesh) is not { } gpu) return;
+        if (transparent) Rlgl.DisableDepthMask();
+        else Rlgl.EnableDepthMask();
+        // A mirrored object winds the other way round: its front faces are the other side.
+        Rlgl.SetCullFace(localToWorld.GetDeterminant() < 0 ? 1 : 0);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
+        RL.DrawMesh(gpu, material, Matrix4x4.Transpose(localToWorld));
+    }
+
+    public void EndPass3D()
+    {
+        if (!_in3D) return;
+        _in3D = false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetMatrixProjection(_saved2DProjection);
+        Rlgl.SetMatrixModelView(_saved2DModelview);
+        if (_onWindow) Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
+        else Rlgl.Viewport(0, 0, _surface.width, _surface.height);
+        // The 2D batch is drawn with either winding.
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableBackfaceCulling();
+        ApplyClip();
+    }
+
+    public void ReleaseMesh(Hexbloom.Engine.Mesh mesh) => _meshes.Release(mesh);
+
+    public void ReleaseTexture(Hexbloom.Engine.RenderTexture texture)
+    {
+        Rlgl.DrawRenderBatchActive();
+        _textures.Release(texture);
+    }
+
+    /// <summary>Render textures with GPU copies now (cameras' targets, filter pictures).</summary>
+    public int liveRenderTextureCount => _textures.liveTargetCount;
+
+    /// <summary>Uploads a mesh now if its GPU copy is missing or stale, so that its first draw does not pay for it.</summary>
+    public void PrepareMesh(Hexbloom.Engine.Mesh mesh) => _meshes.Resolve(mesh);
+
+    public void DrawFiltered(Texture source, Rect destination, Hexbloom.Engine.Material? material)
+    {
+        var shader = material is null ? null : _shaders.Get(material.shader);
+        SetEffect(RenderEffect.None);
+        Rlgl.DrawRenderBatchActive();
+        if (shader is { } s)
+        {
+            _shaders.Apply(s, material!, t => new Raylib_cs.Texture2D { Id = _textures.Resolve(t), Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+            RL.BeginShaderMode(s);
+        }
+        // The filtered picture replaces what is there, alpha included, as a copy would.
+        Rlgl.SetBlendFactors(1, 0, 0x8006);
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Custom);
+        var c = Hexbloom.Engine.Color.white;
+        ReadOnlySpan<Vertex2D> quad =
+        [
+            new(new(destination.xMin, destination.yMin), new(0, 0), c), new(new(destination.xMax, destination.yMin), new(1, 0), c), new(new(destination.xMax, destination.yMax), new(1, 1), c),
+            new(new(destination.xMin, destination.yMin), new(0, 0), c), new(new(destination.xMax, destination.yMax), new(1, 1), c), new(new(destination.xMin, destination.yMax), new(0, 1), c),
+        ];
+        Emit(_textures.Resolve(source), quad);
+        // The batch must be drawn while the filter's shader and blend are still set.
+        Rlgl.DrawRenderBatchActive();
+        if (shader is not null) RL.EndShaderMode();
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        _blend = Hexbloom.Engine.BlendMode.Alpha;
+    }
+
+    public unsafe void Dispose()
+    {
+        _meshes.Dispose();
+        if (_litMaterial is { } lm)
+        {
+            // The shader belongs to the table; the material must not free it a second time.
+            var m = lm;
+            m.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+            RL.UnloadMaterial(m);
+            _litMaterial = null;
+        }
+        _shaders.Dispose();
         _fonts.Dispose();
         _textures.Dispose();
     }

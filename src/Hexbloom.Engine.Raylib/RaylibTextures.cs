@@ -109,6 +109,18 @@ internal sealed class RaylibTextures : IDisposable
         }
     }
 
+    /// <summary>Frees a render texture's GPU copy; it is made again should the texture be used after all.</summary>
+    public void Release(Hexbloom.Engine.RenderTexture rt)
+    {
+        if (rt.nativeHandle is not UploadedRenderTexture { owner: var o } h || !ReferenceEquals(o, this)) return;
+        RL.UnloadRenderTexture(h.target);
+        _targets.Remove(h);
+        rt.nativeHandle = null;
+    }
+
+    /// <summary>Render textures with GPU copies now.</summary>
+    public int liveTargetCount => _targets.Count;
+
     public void Dispose()
     {
         foreach (var h in _uploaded) RL.UnloadTexture(h.texture);

@@ -17,8 +17,11 @@ public sealed class RaylibWindow : IWindow, IDisposable
     private bool _captureNext;
     private Raylib_cs.Image? _captured;
 
-    /// <summary>Opens the window at <paramref name="width"/> × <paramref name="height"/> pixels (the reference size when not given), titled and letterboxed for <paramref name="app"/>.</summary>
-    public RaylibWindow(AppIdentity app, int? width = null, int? height = null, int targetFps = 60)
+    /// <summary>
+    /// Opens the window at <paramref name="width"/> × <paramref name="height"/> pixels (the reference size when not given),
+    /// titled and letterboxed for <paramref name="app"/>, with 4× multisampling when <paramref name="msaa"/>.
+    /// </summary>
+    public RaylibWindow(AppIdentity app, int? width = null, int? height = null, int targetFps = 60, bool msaa = false)
     {
         referenceWidth = app.referenceWidth;
         referenceHeight = app.referenceHeight;
@@ -27,7 +30,9 @@ public sealed class RaylibWindow : IWindow, IDisposable
         _title = title;
         // Raylib's own start-up chatter is not the player's business; its warnings still show.
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // 4× multisampling smooths the edges of meshes; it is asked for before the window exists or not at all.
+        RL.SetConfigFlags(msaa ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
+        this.msaa = msaa;
         RL.InitWindow(Math.Max(1, width ?? referenceWidth), Math.Max(1, height ?? referenceHeight), title);
         if (!RL.IsWindowReady())
         {
@@ -40,6 +45,9 @@ public sealed class RaylibWindow : IWindow, IDisposable
         RL.SetExitKey(KeyboardKey.Null);
         SetTargetFrameRate(targetFps);
     }
+
+    /// <summary>True when the window was opened with 4× multisampling.</summary>
+    public bool msaa { get; }
 
     /// <summary>Width of the reference aspect the viewport keeps, in pixels.</summary>
     public int referenceWidth { get; }

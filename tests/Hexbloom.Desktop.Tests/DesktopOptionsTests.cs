@@ -9,13 +9,14 @@ public sealed class DesktopOptionsTests
     [Fact]
     public void Parse_EveryFlag_ReadsEachValue()
     {
-        var o = DesktopOptions.Parse(["--frames", "90", "--screenshot", "out/a.png", "--scene", "Game", "--level", "3", "--input", "clicks.txt"]);
+        var o = DesktopOptions.Parse(["--frames", "90", "--screenshot", "out/a.png", "--scene", "Game", "--level", "3", "--input", "clicks.txt", "--msaa"]);
 
         Assert.Equal(90, o.frames);
         Assert.Equal(Path.GetFullPath("out/a.png"), o.screenshotPath);
         Assert.Equal("Game", o.scene);
         Assert.Equal(3, o.level);
         Assert.Equal(Path.GetFullPath("clicks.txt"), o.inputPath);
+        Assert.True(o.msaa);
     }
 
     [Theory]
@@ -48,6 +49,7 @@ public sealed class DesktopOptionsTests
         Assert.Null(o.level);
         Assert.Null(o.inputPath);
         Assert.Null(o.windowSize);
+        Assert.False(o.msaa);
     }
 
     [Theory]

@@ -237,13 +237,10 @@ public sealed class RaylibRendererTests : IClassFixture<RaylibWindowFixture>
     {
         var path = Path.Combine(Directory.CreateTempSubdirectory("hexbloom-font-").FullName, "Broken.ttf");
         File.WriteAllText(path, "not a font");
-        var font = new Hexbloom.Engine.Font(path);
-        var p = _fixture.platform;
 
-        p.Renderer.BeginFrame(p.Window.width, p.Window.height, Color.black);
-        var e = Assert.Throws<InvalidDataException>(() => p.Renderer.DrawText(font, "x", Vector2.Zero, 16, Color.white));
-        p.Renderer.EndFrame();
-        p.Window.Present();
+        // The engine refuses the file as it opens it, so raylib, which would fall back to its pixel font
+        // without a word (or crash on a damaged table), is never handed it.
+        var e = Assert.Throws<InvalidDataException>(() => new Hexbloom.Engine.Font(path));
 
         Assert.Contains(path, e.Message);
     }

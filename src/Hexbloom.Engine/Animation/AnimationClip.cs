@@ -90,6 +90,7 @@ public sealed partial class AnimationClip
     /// <summary>Applies every track at <paramref name="time"/>; tracks whose path or target component is missing are skipped.</summary>
     internal void Apply(Transform root, float time)
     {
+        List<(Transform target, (float? x, float? y, float? z) turn)>? turns = null;
         foreach (var track in _tracks)
         {
             var target = track.path.Length == 0 ? root : root.Find(track.path);
@@ -100,8 +101,33 @@ public sealed partial class AnimationClip
                 continue;
             }
             var v = track.curve!.Evaluate(time);
+            if (track.property is AnimationProperty.LocalEulerAnglesX or AnimationProperty.LocalEulerAnglesY or AnimationProperty.LocalEulerAnglesZ)
+            {
+                CollectTurn(turns ??= new(), target, track.property, v);
+                continue;
+            }
             ApplyValue(target, track.property, v);
         }
+        // All the angles of one object are set together: setting them one by one would read the others
+        // back from the rotation, which reports a turn past 90° about X as a different set of angles.
+        if (turns is null) return;
+        foreach (var (t, turn) in turns)
+        {
+            if (t.isDestroyed) continue;
+            var e = turn.x is null || turn.y is null || turn.z is null ? t.localEulerAngles : default;
+            t.localEulerAngles = new Vector3(turn.x ?? e.X, turn.y ?? e.Y, turn.z ?? e.Z);
+        }
+    }
+
+    private static void CollectTurn(List<(Transform target, (float? x, float? y, float? z) turn)> turns, Transform target, AnimationProperty p, float v)
+    {
+        var i = turns.FindIndex(e => ReferenceEquals(e.target, target));
+        var turn = i >= 0 ? turns[i].turn : default;
+        if (p == AnimationProperty.LocalEulerAnglesX) turn.x = v;
+        else if (p == AnimationProperty.LocalEulerAnglesY) turn.y = v;
+        else turn.z = v;
+        if (i >= 0) turns[i] = (target, turn);
+        else turns.Add((target, turn));
     }
 
     private static void ApplyValue(Transform t, AnimationProperty p, float v)
@@ -114,7 +140,6 @@ public sealed partial class AnimationClip
             case AnimationProperty.LocalScaleX: t.localScale = t.localScale with { X = v }; break;
             case AnimationProperty.LocalScaleY: t.localScale = t.localScale with { Y = v }; break;
             case AnimationProperty.LocalScaleZ: t.localScale = t.localScale with { Z = v }; break;
-            case AnimationProperty.LocalEulerAnglesZ: t.localEulerAngles = t.localEulerAngles with { Z = v }; break;
             case AnimationProperty.Active: t.gameObject.SetActive(v > 0.5f); break;
             case AnimationProperty.ColorR or AnimationProperty.ColorG or AnimationProperty.ColorB or AnimationProperty.ColorA:
                 if (t.gameObject.GetComponent<IAnimatedColor>() is not { } g) break;

@@ -20,4 +20,8 @@ public enum AnimationProperty
     Sprite,
     /// <summary>The object's active flag: on at values above 0.5.</summary>
     Active,
+    /// <summary>Degrees about the local X axis (a leg swinging, a head nodding).</summary>
+    LocalEulerAnglesX,
+    /// <summary>Degrees about the local Y axis (a head turning).</summary>
+    LocalEulerAnglesY,
 }

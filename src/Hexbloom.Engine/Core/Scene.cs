@@ -13,6 +13,12 @@ public sealed class Scene
     public int buildIndex { get; }
     public bool isLoaded { get; internal set; }
 
+    /// <summary>A soft blue-grey, so that faces turned from the light are dim rather than black.</summary>
+    public static readonly Color DefaultAmbient = new(0.32f, 0.34f, 0.4f, 1f);
+
+    /// <summary>This scene's ambient light (see <see cref="RenderSettings.ambientLight"/>).</summary>
+    public Color ambientLight { get; set; } = DefaultAmbient;
+
     public GameObject[] GetRootGameObjects()
     {
         var world = EngineHost.RequireCurrent().World;

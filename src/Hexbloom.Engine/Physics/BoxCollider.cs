@@ -24,10 +24,14 @@ public class BoxCollider : Collider
         }
     }
 
-    public override bool Raycast(Ray ray, out RaycastHit hitInfo, float maxDistance)
+    public override bool Raycast(Ray ray, out RaycastHit hitInfo, float maxDistance) =>
+        RaycastBox(this, center, size, ray, out hitInfo, maxDistance);
+
+    /// <summary>A ray against a box of <paramref name="size"/> around <paramref name="center"/> in <paramref name="collider"/>'s local space.</summary>
+    internal static bool RaycastBox(Collider collider, Vector3 center, Vector3 size, Ray ray, out RaycastHit hitInfo, float maxDistance)
     {
         hitInfo = default;
-        var t = transform;
+        var t = collider.transform;
         var toLocal = t.worldToLocalMatrix;
         // The ray in the box's own space: the same parameter measures world distance, as the map is affine.
         var o = Vector3.Transform(ray.origin, toLocal);
@@ -37,7 +41,7 @@ public class BoxCollider : Collider
         if (localNormal == Vector3.Zero || dist > maxDistance) return false;
         // Normals go by the inverse transpose, so that they stay perpendicular under uneven scale.
         var n = Vector3.TransformNormal(localNormal, Matrix4x4.Transpose(toLocal)).Normalized();
-        hitInfo = new RaycastHit(this, ray.GetPoint(dist), n, dist);
+        hitInfo = new RaycastHit(collider, ray.GetPoint(dist), n, dist);
         return true;
     }
 }

@@ -30,4 +30,45 @@ public interface IRenderer
 
     /// <summary>Reads a render texture back as RGBA pixels, bottom row first; null when unsupported.</summary>
     Color32[]? ReadPixels(RenderTexture target);
+
+    // ---- 3D: a backend that cannot draw meshes leaves these as they are and draws no 3D --------
+
+    /// <summary>
+    /// Starts a depth-tested pass through <paramref name="view"/>. Everything drawn until
+    /// <see cref="EndPass3D"/> is a mesh; 2D drawing resumes after it, unchanged.
+    /// </summary>
+    void BeginPass3D(in View3D view) { }
+
+    /// <summary>
+    /// Draws a mesh placed by <paramref name="localToWorld"/> (row vectors, as <see cref="Transform"/>),
+    /// its vertex colours multiplied by <paramref name="color"/>; transparent meshes blend and keep the depth buffer as it is.
+    /// Only front faces are drawn: a triangle a, b, c shows from the side (b − a) × (c − a) points to, the side
+    /// the mesh kit puts its normal on.
+    /// </summary>
+    void DrawMesh(Mesh mesh, in Matrix4x4 localToWorld, Color color, bool transparent) { }
+
+    void EndPass3D() { }
+
+    /// <summary>Frees whatever the backend holds for a mesh; it will not be drawn again.</summary>
+    void ReleaseMesh(Mesh mesh) { }
+
+    /// <summary>Frees whatever the backend holds for a render texture; it will not be drawn into again.</summary>
+    void ReleaseTexture(RenderTexture texture) { }
+
+    /// <summary>
+    /// Draws <paramref name="source"/> over <paramref name="destination"/> (pixels of the current target)
+    /// through the shader named by <paramref name="material"/>, which receives the material's floats,
+    /// colours, vectors and textures as uniforms of the same names; the source is "_MainTex". With no
+    /// material, or a shader the backend does not know, the picture is copied unchanged.
+    /// </summary>
+    void DrawFiltered(Texture source, Rect destination, Material? material)
+    {
+        var c = Color.white;
+        ReadOnlySpan<Vertex2D> quad =
+        [
+            new(new(destination.xMin, destination.yMin), new(0, 0), c), new(new(destination.xMax, destination.yMin), new(1, 0), c), new(new(destination.xMax, destination.yMax), new(1, 1), c),
+            new(new(destination.xMin, destination.yMin), new(0, 0), c), new(new(destination.xMax, destination.yMax), new(1, 1), c), new(new(destination.xMin, destination.yMax), new(0, 1), c),
+        ];
+        DrawTriangles(source, quad);
+    }
 }

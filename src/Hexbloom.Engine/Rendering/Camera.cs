@@ -44,7 +44,7 @@ public class Camera : Behaviour
     /// <summary>Where the camera draws; null draws to the window.</summary>
     public RenderTexture? targetTexture { get; set; }
 
-    /// <summary>When set, the camera also keeps depth (recorded only; the 2D pipeline sorts instead).</summary>
+    /// <summary>When set, the camera also keeps depth (recorded only: the 3D pass keeps its depth to itself, and 2D is sorted).</summary>
     public DepthTextureMode depthTextureMode { get; set; }
 
     /// <summary>The viewport as fractions (0..1) of the target, origin bottom-left.</summary>
@@ -183,6 +183,42 @@ public class Camera : Behaviour
         if (orthographic) return new Ray(origin, transform.forward);
         var far = ViewportToWorldPoint(new Vector3(viewport.X, viewport.Y, nearClipPlane + 1f));
         return new Ray(origin, far - origin);
+    }
+
+    /// <summary>World to camera space (x right, y up, z forward), row vectors; the camera's scale plays no part.</summary>
+    public Matrix4x4 worldToCameraMatrix =>
+        Matrix4x4.CreateTranslation(-transform.position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(transform.rotation));
+
+    /// <summary>
+    /// Camera space to OpenGL clip space (row vectors): after the divide by w, x and y are −1..1 across the
+    /// viewport exactly as <see cref="WorldToViewportPoint"/> places them, and z runs −1 (near) to 1 (far).
+    /// </summary>
+    public Matrix4x4 projectionMatrix
+    {
+        get
+        {
+            float n = nearClipPlane, f = farClipPlane, a = aspect;
+            if (!(f > n)) f = n + 1e-3f;
+            var m = new Matrix4x4();
+            if (orthographic)
+            {
+                var s = MathF.Max(1e-6f, orthographicSize);
+                m.M11 = 1f / (s * a);
+                m.M22 = 1f / s;
+                m.M33 = 2f / (f - n);
+                m.M43 = -(f + n) / (f - n);
+                m.M44 = 1f;
+                return m;
+            }
+            var t = MathF.Tan(Mathf.Clamp(fieldOfView, 0.01f, 179f) * 0.5f * Mathf.Deg2Rad);
+            m.M11 = 1f / (t * a);
+            m.M22 = 1f / t;
+            m.M33 = (f + n) / (f - n);
+            // w takes the distance in front, so that points farther away shrink towards the centre.
+            m.M34 = 1f;
+            m.M43 = -2f * f * n / (f - n);
+            return m;
+        }
     }
 
     /// <summary>How far a world point is from the camera for draw ordering: depth along forward (orthographic) or straight-line distance (perspective).</summary>

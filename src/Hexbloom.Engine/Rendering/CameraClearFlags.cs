@@ -7,8 +7,8 @@ public enum CameraClearFlags
     Skybox,
     /// <summary>Fills the camera's viewport with its background colour.</summary>
     SolidColor,
-    /// <summary>Keeps the colour below; only depth would be cleared (the 2D pipeline keeps no depth).</summary>
+    /// <summary>Keeps the colour below; only the depth of the 3D pass is cleared.</summary>
     Depth,
-    /// <summary>Clears nothing.</summary>
+    /// <summary>Clears nothing: the 3D pass tests against the depth the camera before it left.</summary>
     Nothing,
 }

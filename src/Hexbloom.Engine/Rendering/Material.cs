@@ -12,6 +12,12 @@ public sealed class Material
 {
     public const string GrayscaleShader = "UI/Grayscale";
 
+    /// <summary>A camera filter: "_GrayAmount" (0..1) of the way to grey, then multiplied by "_FilterColor".</summary>
+    public const string CameraEffectShader = "Hexbloom/CameraEffect";
+
+    /// <summary>A camera filter: "_InvertIntensity" (0..1) of the way to the negative, "_BrightnessPreserve" (0..1) of the original lightness kept.</summary>
+    public const string CameraInverterShader = "Hexbloom/CameraInverter";
+
     private readonly Dictionary<string, float> _floats = new();
     private readonly Dictionary<string, Color> _colors = new();
     private readonly Dictionary<string, Vector4> _vectors = new();
@@ -51,6 +57,12 @@ public sealed class Material
     public Vector2 mainTextureOffset { get; set; } = Vector2.Zero;
 
     public RenderEffect effect => shader == GrayscaleShader ? RenderEffect.Grayscale : RenderEffect.None;
+
+    /// <summary>The named floats, for a backend handing them to a shader.</summary>
+    public IReadOnlyDictionary<string, float> floats => _floats;
+    public IReadOnlyDictionary<string, Color> colors => _colors;
+    public IReadOnlyDictionary<string, Vector4> vectors => _vectors;
+    public IReadOnlyDictionary<string, Texture?> textures => _textures;
 
     public bool HasProperty(string name) => _floats.ContainsKey(name) || _colors.ContainsKey(name) || _vectors.ContainsKey(name) || _textures.ContainsKey(name);
 

@@ -2,9 +2,12 @@ namespace Hexbloom.Engine;
 
 /// <summary>
 /// Draws a frame: every enabled camera in ascending depth, each clearing its viewport per its clear
-/// flags and then drawing the world renderers its culling mask accepts together with the canvases bound
-/// to it, ordered by sorting layer, sorting order, then distance (far first); finally the screen
-/// overlay canvases in sorting order. Drawing only reads the scene.
+/// flags, then drawing its meshes in a lit, depth-tested 3D pass (opaque ones near first, then
+/// transparent ones far first), then the world renderers its culling mask accepts together with the
+/// canvases bound to it, ordered by sorting layer, sorting order, then distance (far first). A camera
+/// with enabled <see cref="CameraFilter"/>s draws into a picture of its own, which the filters then
+/// draw to where the camera would have drawn. Finally the screen overlay canvases in sorting order.
+/// Drawing only reads the scene.
 /// </summary>
 public sealed class RenderPipeline : IFrameSystem
 {
@@ -13,6 +16,11 @@ public sealed class RenderPipeline : IFrameSystem
     private readonly List<DrawEntry> _entries = new();
     private readonly List<ICanvasPass> _overlays = new();
     private readonly ProjectedRenderer _projected = new();
+    private readonly List<(MeshRenderer renderer, float distance)> _opaque = new();
+    private readonly List<(MeshRenderer renderer, float distance)> _transparent = new();
+    private readonly List<CameraFilter> _filters = new();
+    private readonly Dictionary<Camera, RenderTexture[]> _filterPictures = new();
+    private FilterOutput? _filterOutput;
 
     public RenderPipeline(EngineHost host) => _host = host;
 
@@ -29,6 +37,7 @@ public sealed class RenderPipeline : IFrameSystem
         var ordered = _cameras.Select((c, i) => (c, i)).OrderBy(p => p.c.depth).ThenBy(p => p.i).Select(p => p.c).ToArray();
         foreach (var cam in ordered) RenderCamera(renderer, cam, lists);
         currentCamera = null;
+        ReleasePicturesOfDestroyedCameras(renderer);
 
         _overlays.Clear();
         foreach (var c in lists.canvases)
@@ -40,11 +49,106 @@ public sealed class RenderPipeline : IFrameSystem
     private void RenderCamera(IRenderer renderer, Camera cam, RenderLists lists)
     {
         currentCamera = cam;
-        var target = cam.targetTexture;
+        _filters.Clear();
+        // Most cameras have no filter: look before gathering them, so that those frames allocate nothing.
+        if (cam.gameObject.GetComponent<CameraFilter>() is not null)
+            foreach (var f in cam.gameObject.GetComponents<CameraFilter>())
+                if (f.isActiveAndEnabled) _filters.Add(f);
+        if (_filters.Count == 0)
+        {
+            DrawCamera(renderer, cam, lists, cam.targetTexture, opaqueWindow: false);
+            return;
+        }
+        // The picture has the size of the camera's own target, so that its viewport, its screen points
+        // and the canvases bound to it land on the same pixels as without filters.
+        var size = cam.targetSize;
+        var pictures = Pictures(cam, Math.Max(1, (int)size.X), Math.Max(1, (int)size.Y));
+        DrawCamera(renderer, cam, lists, pictures[0], opaqueWindow: cam.targetTexture is null);
+        var filters = _filters.ToArray();
+        var output = new FilterOutput(renderer, cam.targetTexture, cam.pixelRect, size);
+        _filterOutput = output;
+        try
+        {
+            var source = pictures[0];
+            for (var i = 0; i < filters.Length; i++)
+            {
+                var last = i == filters.Length - 1;
+                var destination = last ? null : pictures[1 + i % 2];
+                var f = filters[i];
+                Guard(f.GetType().Name, () => f.OnRenderImage(source, destination));
+                if (!last) source = destination!;
+            }
+        }
+        finally
+        {
+            _filterOutput = null;
+        }
+    }
+
+    /// <summary>Three pictures a filtered camera draws through (its own, then two it alternates between), remade when the size changes.</summary>
+    private RenderTexture[] Pictures(Camera cam, int width, int height)
+    {
+        if (_filterPictures.TryGetValue(cam, out var p))
+        {
+            if (p[0].width == width && p[0].height == height) return p;
+            foreach (var old in p) _host.Renderer.ReleaseTexture(old);
+        }
+        p = [new RenderTexture(width, height) { name = cam.name + " picture" }, new RenderTexture(width, height) { name = cam.name + " filtered 1" }, new RenderTexture(width, height) { name = cam.name + " filtered 2" }];
+        _filterPictures[cam] = p;
+        return p;
+    }
+
+    /// <summary>A scene change destroys its cameras; their pictures must not stay on the GPU with them.</summary>
+    private void ReleasePicturesOfDestroyedCameras(IRenderer renderer)
+    {
+        if (_filterPictures.Count == 0) return;
+        foreach (var cam in _filterPictures.Keys.Where(c => c.isDestroyed).ToArray())
+        {
+            foreach (var p in _filterPictures[cam]) renderer.ReleaseTexture(p);
+            _filterPictures.Remove(cam);
+        }
+    }
+
+    /// <summary>The pictures filtered cameras draw through, for tests: how many cameras hold some.</summary>
+    internal int filterPictureCount => _filterPictures.Count;
+
+    /// <summary>
+    /// Draws <paramref name="source"/> through <paramref name="material"/> into <paramref name="destination"/>,
+    /// or, with no destination during a camera filter, to where that camera draws (its viewport of the
+    /// window or of its target texture). Outside a filter a null destination means the whole window.
+    /// </summary>
+    public void Blit(Texture source, RenderTexture? destination, Material? material)
+    {
+        var renderer = _host.Renderer;
+        if (destination is not null)
+        {
+            renderer.BeginTarget(destination, Color.clear);
+            renderer.DrawFiltered(source, new Rect(0, 0, destination.width, destination.height), material);
+            renderer.EndTarget();
+            return;
+        }
+        if (_filterOutput is { } o)
+        {
+            renderer = o.renderer;
+            if (o.target is not null) renderer.BeginTarget(o.target, Color.clear);
+            renderer.PushClip(o.viewport);
+            renderer.DrawFiltered(source, new Rect(0, 0, o.size.X, o.size.Y), material);
+            renderer.PopClip();
+            if (o.target is not null) renderer.EndTarget();
+            return;
+        }
+        renderer.DrawFiltered(source, new Rect(0, 0, _host.Window.width, _host.Window.height), material);
+    }
+
+    private void DrawCamera(IRenderer renderer, Camera cam, RenderLists lists, RenderTexture? target, bool opaqueWindow)
+    {
         var clear = cam.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox;
         // The backend clears a target as it binds it; a camera that keeps what was there still needs
-        // a colour, and transparent black is what a fresh render texture holds.
-        if (target is not null) renderer.BeginTarget(target, clear ? cam.backgroundColor : Color.clear);
+        // a colour, and transparent black is what a fresh render texture holds. A picture that stands in
+        // for the window is opaque like the window.
+        var bgColor = cam.backgroundColor;
+        if (opaqueWindow) bgColor.a = 1f;
+        if (target is not null) renderer.BeginTarget(target, clear ? bgColor : opaqueWindow ? Color.black : Color.clear);
         var viewport = cam.pixelRect;
         var size = cam.targetSize;
         var partial = viewport.x > 0.5f || viewport.y > 0.5f || viewport.xMax < size.X - 0.5f || viewport.yMax < size.Y - 0.5f;
@@ -57,6 +161,8 @@ public sealed class RenderPipeline : IFrameSystem
             WorldDraw.FillRect(renderer, viewport, bg);
         }
 
+        Draw3D(renderer, cam, lists, viewport);
+
         CollectEntries(cam, lists);
         foreach (var e in _entries)
         {
@@ -67,6 +173,66 @@ public sealed class RenderPipeline : IFrameSystem
 
         if (partial) renderer.PopClip();
         if (target is not null) renderer.EndTarget();
+    }
+
+    private void Draw3D(IRenderer renderer, Camera cam, RenderLists lists, Rect viewport)
+    {
+        Collect3D(cam, lists);
+        if (_opaque.Count == 0 && _transparent.Count == 0) return;
+        var sun = RenderSettings.sun;
+        var light = sun is null ? Color.black : sun.color * MathF.Max(0f, sun.intensity);
+        light.a = 1f;
+        var view = new View3D(cam.worldToCameraMatrix, cam.projectionMatrix, viewport, cam.clearFlags != CameraClearFlags.Nothing,
+            sun?.direction ?? -System.Numerics.Vector3.UnitY, light, RenderSettings.ambientLight);
+        renderer.BeginPass3D(view);
+        try
+        {
+            foreach (var (r, _) in _opaque) Guard(r.GetType().Name, () => r.Draw(renderer, cam));
+            foreach (var (r, _) in _transparent) Guard(r.GetType().Name, () => r.Draw(renderer, cam));
+        }
+        finally
+        {
+            renderer.EndPass3D();
+            _opaque.Clear();
+            _transparent.Clear();
+        }
+    }
+
+    private void Collect3D(Camera cam, RenderLists lists)
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        var mask = cam.cullingMask;
+        var eye = cam.transform.position;
+        var forward = cam.transform.forward;
+        foreach (var r in lists.renderers)
+        {
+            if (r is not MeshRenderer m || !m.isVisible || !InMask(mask, r.gameObject.layer)) continue;
+            var center = m.bounds.center;
+            // Depth along the view axis: what the depth buffer compares, so near-first means fewest overdraws.
+            var d = System.Numerics.Vector3.Dot(center - eye, forward);
+            (m.isTransparent ? _transparent : _opaque).Add((m, d));
+        }
+        // Stable sorts: equal depths keep the order the renderers were enabled in.
+        Sort(_opaque, nearFirst: true);
+        Sort(_transparent, nearFirst: false);
+    }
+
+    private static void Sort(List<(MeshRenderer renderer, float distance)> list, bool nearFirst)
+    {
+        var sorted = nearFirst ? list.OrderBy(e => e.distance).ToArray() : list.OrderByDescending(e => e.distance).ToArray();
+        list.Clear();
+        list.AddRange(sorted);
+    }
+
+    /// <summary>The meshes <paramref name="cam"/> would draw in its 3D pass, in drawing order: opaque near first, then transparent far first.</summary>
+    public IReadOnlyList<MeshRenderer> DrawOrder3D(Camera cam)
+    {
+        Collect3D(cam, _host.RenderLists);
+        var list = _opaque.Concat(_transparent).Select(e => e.renderer).ToList();
+        _opaque.Clear();
+        _transparent.Clear();
+        return list;
     }
 
     /// <summary>World-space canvases are laid out in world units and seen through the camera; the others are already in screen pixels.</summary>
@@ -82,7 +248,7 @@ public sealed class RenderPipeline : IFrameSystem
         var seq = 0;
         foreach (var r in lists.renderers)
         {
-            if (!r.isActiveAndEnabled || !InMask(mask, r.gameObject.layer)) continue;
+            if (r is MeshRenderer || !r.isActiveAndEnabled || !InMask(mask, r.gameObject.layer)) continue;
             _entries.Add(new DrawEntry(r.sortingLayerID, r.sortingOrder, cam.SortingDistance(r.sortingPosition), seq++, r, null));
         }
         foreach (var c in lists.canvases)
@@ -113,6 +279,8 @@ public sealed class RenderPipeline : IFrameSystem
             Debug.LogError($"Drawing {what} failed: {e}");
         }
     }
+
+    private sealed record FilterOutput(IRenderer renderer, RenderTexture? target, Rect viewport, System.Numerics.Vector2 size);
 
     private readonly record struct DrawEntry(int layer, int order, float distance, int seq, Renderer? renderer, ICanvasPass? canvas)
     {

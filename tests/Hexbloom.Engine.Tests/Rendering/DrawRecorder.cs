@@ -42,6 +42,11 @@ internal sealed class DrawRecorder : IRenderer
 
     public Color32[]? ReadPixels(RenderTexture target) => null;
 
+    public void BeginPass3D(in View3D view) => log.Add("3d");
+    public void DrawMesh(Mesh mesh, in Matrix4x4 localToWorld, Color color, bool transparent) => log.Add("mesh " + mesh.name);
+    public void EndPass3D() => log.Add("end 3d");
+    public void DrawFiltered(Texture source, Rect destination, Material? material) => log.Add($"filter {source.name} through {material?.shader} into {_target?.name ?? "window"}");
+
     /// <summary>Names of the textures drawn, in order, leaving out the cameras' background fills.</summary>
     public List<string> TextureOrder() => draws.Where(d => d.texture is not null).Select(d => d.texture!.name).ToList();
 }

@@ -23,6 +23,7 @@ public static partial class GallerySceneBuilder
     {
         scenes.Register(SceneName, Build);
         scenes.Register(SecondPageName, BuildSecondPage);
+        RegisterPark3D(scenes);
     }
 
     public static void Build(Scene scene)
