@@ -17,7 +17,7 @@ public class Light : Behaviour
     protected internal override void OnEnable()
     {
         var lights = RenderRegistry.Lists.lights;
-        if (!lights.Contains(this)) lights.Add(this);
+        lights.Add(this);
     }
 
     protected internal override void OnDisable() => EngineHost.Current?.RenderLists.lights.Remove(this);

@@ -2,8 +2,8 @@ namespace Hexbloom.Engine;
 
 internal sealed class RenderLists
 {
-    public readonly List<Camera> cameras = new();
-    public readonly List<Renderer> renderers = new();
-    public readonly List<ICanvasPass> canvases = new();
-    public readonly List<Light> lights = new();
+    public readonly RegistrationList<Camera> cameras = new();
+    public readonly RegistrationList<Renderer> renderers = new();
+    public readonly RegistrationList<ICanvasPass> canvases = new();
+    public readonly RegistrationList<Light> lights = new();
 }

@@ -9,15 +9,10 @@ public static class RenderRegistry
     public static IReadOnlyList<Renderer> renderers => Lists.renderers;
     public static IReadOnlyList<ICanvasPass> canvases => Lists.canvases;
 
-    public static void Add(Camera c) => AddOnce(Lists.cameras, c);
+    public static void Add(Camera c) => Lists.cameras.Add(c);
     public static void Remove(Camera c) => Lists.cameras.Remove(c);
-    public static void Add(Renderer r) => AddOnce(Lists.renderers, r);
+    public static void Add(Renderer r) => Lists.renderers.Add(r);
     public static void Remove(Renderer r) => Lists.renderers.Remove(r);
-    public static void Add(ICanvasPass c) => AddOnce(Lists.canvases, c);
+    public static void Add(ICanvasPass c) => Lists.canvases.Add(c);
     public static void Remove(ICanvasPass c) => Lists.canvases.Remove(c);
-
-    private static void AddOnce<T>(List<T> list, T item)
-    {
-        if (!list.Contains(item)) list.Add(item);
-    }
 }
