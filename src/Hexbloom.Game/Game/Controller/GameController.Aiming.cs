@@ -15,6 +15,9 @@ public partial class GameController
     /// <summary>Half the distance between the side walls, centred on the launcher.</summary>
     public const float WallDistance = 690f;
 
+    /// <summary>Longest first segment to a wall; nearer vertical than this the aim goes straight up.</summary>
+    public const float MaxSegmentLength = 1e6f;
+
     /// <summary>Radius of a shot as it sweeps along the path.</summary>
     public const float ShotRadius = 40f;
 
@@ -140,8 +143,11 @@ public partial class GameController
             if (i == 0)
             {
                 var dx = MathF.Abs(target.X - start.X);
-                // Straight up (or no direction at all) keeps the pointer itself; any other aim runs to a wall.
-                end = dx == 0f ? target : a + (target - a) * (WallDistance / dx);
+                var reach = WallDistance / dx;
+                // Straight up (or no direction at all) keeps the pointer itself; any other aim runs to a
+                // wall. An aim so nearly straight up that its wall is out of all reach counts as straight
+                // up, rather than giving points no float can hold.
+                end = dx == 0f || !(reach * (target - a).Length() <= MaxSegmentLength) ? target : a + (target - a) * reach;
             }
             else
             {
