@@ -38,7 +38,7 @@ public static partial class PlaySceneBuilder
         var stand = Sized("Stand", launcher.transform, new Vector2(360, 180)).AddComponent<Image>();
         stand.sprite = UiSprite("launcher_base");
         stand.raycastTarget = false;
-        stand.rectTransform.anchoredPosition = new Vector2(0, -150);
+        stand.rectTransform.anchoredPosition = new Vector2(0, -140);
         var body = Sized("Body", launcher.transform, new Vector2(300, 300)).AddComponent<Image>();
         body.sprite = UiSprite("launcher");
         body.raycastTarget = false;
@@ -57,7 +57,7 @@ public static partial class PlaySceneBuilder
         movesBadge.sprite = UiSprite("badge");
         movesBadge.color = new Color(0.16f, 0.2f, 0.36f, 0.92f);
         movesBadge.raycastTarget = false;
-        movesBadge.rectTransform.anchoredPosition = new Vector2(-300, -40);
+        movesBadge.rectTransform.anchoredPosition = new Vector2(255, 40);
         var moves = movesBadge.gameObject.AddComponent<Text>();
         if (bold is not null) moves.font = bold;
         moves.fontSize = 64;
@@ -68,29 +68,27 @@ public static partial class PlaySceneBuilder
         moves.raycastTarget = false;
         gun.movesLabel = moves;
 
-        gun.swapButton = RoundButton("SwapButton", launcher.transform, new Vector2(290, -60), "↓↑", bold);
-        gun.clearItemButton = RoundButton("ClearItemButton", launcher.transform, new Vector2(-290, -200), "×", bold);
+        gun.swapButton = RoundButton("SwapButton", launcher.transform, new Vector2(180, -170), "icon_swap");
+        gun.clearItemButton = RoundButton("ClearItemButton", launcher.transform, new Vector2(-180, -170), "icon_close");
         controller.shootingGun = gun;
+
+        controller.characterAnimator = BuildKeeper(launcher.transform, new Vector2(-355, -60));
+        BuildMagicPotion(launcher.transform, new Vector2(420, -70), bold);
     }
 
-    private static GUI_Button RoundButton(string name, Transform parent, Vector2 at, string caption, Font? font)
+    private static GUI_Button RoundButton(string name, Transform parent, Vector2 at, string icon)
     {
-        var go = Sized(name, parent, new Vector2(120, 120));
+        var go = Sized(name, parent, new Vector2(110, 110));
         go.rectTransform!.anchoredPosition = at;
         var image = go.AddComponent<Image>();
         image.sprite = UiSprite("button_round");
         var button = go.AddComponent<GUI_Button>();
         button.targetGraphic = image;
-        var label = Sized("Text", go.transform, new Vector2(120, 120)).AddComponent<Text>();
-        if (font is not null) label.font = font;
-        label.text = caption;
-        label.fontSize = 56;
-        label.color = new Color(0.16f, 0.2f, 0.36f, 1f);
-        label.alignment = TextAnchor.MiddleCenter;
-        label.horizontalOverflow = HorizontalWrapMode.Overflow;
-        label.verticalOverflow = VerticalWrapMode.Overflow;
-        label.raycastTarget = false;
-        button.buttonText = label;
+        var glyph = Sized("Icon", go.transform, new Vector2(64, 64)).AddComponent<Image>();
+        glyph.sprite = UiSprite(icon);
+        glyph.color = new Color(0.36f, 0.3f, 0.5f, 1f);
+        glyph.raycastTarget = false;
+        glyph.rectTransform.anchoredPosition = new Vector2(0, 3);
         return button;
     }
 }

@@ -40,6 +40,8 @@ public partial class GameController
     public HitLatticeData? hitLatticeData;
     public GameShootingLine? shootingLine;
     public GameShootingGun? shootingGun;
+    /// <summary>The keeper's aim poses; it gets ready while an aim has a target.</summary>
+    public GameCharacterAnimator? characterAnimator;
 
     /// <summary>Aiming; the player has control while the phase stays here.</summary>
     private void PlayerInput()
@@ -61,12 +63,14 @@ public partial class GameController
             {
                 hitLatticeData = TraceShootingPath(PointerToAimFrame(Input.mousePosition), out var path);
                 ShowHitPointPosition(path);
+                UpdateCharacterReady();
             }
             if (Input.mousePosition.Y < CancelLine * Screen.height)
             {
                 if (readyToShooting) Debug.Log("取消");
                 readyToShooting = false;
                 HideHitPointPosition();
+                characterAnimator?.CancelReady();
             }
             else
             {
@@ -89,13 +93,25 @@ public partial class GameController
     {
         readyToShooting = false;
         HideHitPointPosition();
-        if (hitLatticeData is not { addLattice: { } addLattice } hit) return;
+        if (hitLatticeData is not { addLattice: { } addLattice } hit)
+        {
+            characterAnimator?.CancelReady();
+            return;
+        }
         SetGamingStatus(GamingStatus.ShootingBubble);
         var root = itemRootLocalPosition;
         var flight = new List<Vector3>(hit.movePath.Count + 1);
         foreach (var p in hit.movePath) flight.Add(p - root);
         flight.Add(GetLatticeLocalPosition(addLattice));
         hit.movePath = flight;
+    }
+
+    /// <summary>The keeper gets ready while the aim has somewhere to go, and relaxes when it has not.</summary>
+    private void UpdateCharacterReady()
+    {
+        if (characterAnimator is null) return;
+        if (hitLatticeData is not null) characterAnimator.ToReady();
+        else characterAnimator.CancelReady();
     }
 
     /// <summary>The board root's place in the aim frame.</summary>
