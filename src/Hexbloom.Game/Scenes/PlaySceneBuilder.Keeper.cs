@@ -108,7 +108,7 @@ public static partial class PlaySceneBuilder
         var text = Sized("Text", back.transform, new Vector2(180, 40)).AddComponent<Text>();
         if (font is not null) text.font = font;
         text.fontSize = 30;
-        text.color = Color.white;
+        text.color = new Color(0.16f, 0.2f, 0.36f, 1f);
         text.alignment = TextAnchor.MiddleCenter;
         text.horizontalOverflow = HorizontalWrapMode.Overflow;
         text.verticalOverflow = VerticalWrapMode.Overflow;
