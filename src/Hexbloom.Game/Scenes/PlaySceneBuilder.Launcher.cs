@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hexbloom.Engine;
 using Hexbloom.Game.Game;
+using Hexbloom.Game.Vok_TweenTools;
 using Hexbloom.Game.Vok_UGUITools;
 
 namespace Hexbloom.Game.Scenes;
@@ -58,7 +59,7 @@ public static partial class PlaySceneBuilder
         movesBadge.color = new Color(0.16f, 0.2f, 0.36f, 0.92f);
         movesBadge.raycastTarget = false;
         movesBadge.rectTransform.anchoredPosition = new Vector2(255, 40);
-        var moves = movesBadge.gameObject.AddComponent<Text>();
+        var moves = Sized("Label", movesBadge.transform, new Vector2(150, 150)).AddComponent<Text>();
         if (bold is not null) moves.font = bold;
         moves.fontSize = 64;
         moves.color = Color.white;
@@ -67,6 +68,13 @@ public static partial class PlaySceneBuilder
         moves.verticalOverflow = VerticalWrapMode.Overflow;
         moves.raycastTarget = false;
         gun.movesLabel = moves;
+        // The warning of the last seconds: the label pulses to red, switched on only then.
+        var warning = moves.gameObject.AddComponent<Vok_TweenRuntime>();
+        warning.awakePlay = false;
+        warning.playType = Vok_TweenRuntime.PlayType.PingPong;
+        warning.animationTime = 0.4f;
+        warning.tweens.Add(new Vok_Tween { _tweenType = Vok_TweenType.ColorTween, _fromColor = Color.white, _toColor = new Color(1f, 0.35f, 0.3f, 1f) });
+        warning.enabled = false;
 
         gun.swapButton = RoundButton("SwapButton", launcher.transform, new Vector2(180, -170), "icon_swap");
         gun.clearItemButton = RoundButton("ClearItemButton", launcher.transform, new Vector2(-180, -170), "icon_close");

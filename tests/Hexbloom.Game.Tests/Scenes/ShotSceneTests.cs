@@ -248,4 +248,20 @@ public sealed class ShotSceneTests : IDisposable
         Assert.Equal(1, expected!.layerCount);
         Assert.Equal(19, run.data.gameMoves);
     }
+
+    [Fact]
+    public void Shot_FlightStalls_ShotPutInItsCellAndPlayGoesOn()
+    {
+        var run = Play();
+        var p0 = run.controller.shootingStartPosition;
+        Drag(Pixel(run, p0 + new Vector3(0, 300, 0)), Pixel(run, p0 + new Vector3(0, 600, 0)));
+        // The movement panel stops: the shot's path is never used up.
+        GameItemPanel.instance!.enabled = false;
+
+        Assert.True(StepUntilPlayerInput(run, maxFrames: (int)((GameController.MaxFlightSeconds + 1f) * 60f)));
+
+        var landed = PlaySceneRun.Items(run.board.GetLattice(3, 1)!).Single();
+        Assert.Equal(run.controller.GetLatticeLocalPosition(3, 1), landed.transform.localPosition);
+        Assert.False(landed.needMove);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexbloom.Engine;
+using Hexbloom.Engine.Headless;
 using Hexbloom.Game.Game;
 using Hexbloom.Game.PuzzleData;
 using Hexbloom.Game.Tests.Scenes;
@@ -149,5 +150,66 @@ public sealed class GameShootingGunTests : IDisposable
 
         Assert.Equal(gun.itemRoot.position, gun.currentShootingWoldPosition);
         Assert.Equal(gun.itemRoot.position, gun.restingShootingWoldPosition);
+    }
+
+    [Fact]
+    public void SwapButton_ClickedWithPointer_SwapsQueue()
+    {
+        var run = Play();
+        var before = run.controller.m_shootingItemList.ToList();
+        var at = run.controller.shootingGun!.swapButton!.transform.position;
+        var input = host.Input();
+
+        input.Press(new Vector2(at.X, at.Y));
+        host.Step(PlaySceneRun.Frame);
+        input.Release(new Vector2(at.X, at.Y));
+        host.StepFrames(2);
+
+        Assert.Equal([before[1], before[0]], run.controller.m_shootingItemList);
+        Assert.Equal(20, run.data.gameMoves);
+        Assert.Equal(GamingStatus.PlayerInput, run.controller.gamingStatus);
+    }
+
+    [Fact]
+    public void TimeLabel_LastFiveSeconds_WarnsThenRestoresColourWhenTimeIsAdded()
+    {
+        var run = Play(moves: 8, limit: GameLevelLimitType.Time);
+        var label = run.controller.shootingGun!.movesLabel!;
+        var tween = label.GetComponent<Hexbloom.Game.Vok_TweenTools.Vok_TweenRuntime>()!;
+        var rest = label.color;
+        Assert.False(tween.enabled);
+
+        while (run.data.getGameTimeLeft > 5) host.Step(0.25f);
+        host.StepSeconds(0.3f, PlaySceneRun.Frame);
+        Assert.True(tween.enabled);
+        Assert.NotEqual(rest, label.color);
+
+        run.data.getGameTime = run.data.gameTime - 10;
+        host.StepFrames(2);
+        Assert.False(tween.enabled);
+        Assert.Equal(rest, label.color);
+    }
+
+    [Fact]
+    public void FireBubble_CurrentIcon_FliesOffAndHides()
+    {
+        var run = Play();
+        var gun = run.controller.shootingGun!;
+        var icon = gun.itemNoteList[0].icon!;
+        var second = gun.itemNoteList[1].item;
+
+        gun.FireBubble(null);
+        Assert.Same(second, gun.itemNoteList[0].item);
+        var flight = Assert.Single(gun.fireBubbleData);
+        Assert.InRange(flight.targetPosition.X, -400, 399);
+        Assert.InRange(flight.targetPosition.Y, 1000, 1199);
+
+        host.StepSeconds(0.3f, PlaySceneRun.Frame);
+        Assert.True(icon.gameObject.activeSelf);
+        Assert.True(Vector3.Distance(Vector3.Zero, icon.transform.localPosition) > 300f);
+        host.StepSeconds(0.35f, PlaySceneRun.Frame);
+        Assert.False(icon.gameObject.activeSelf);
+        Assert.Empty(gun.fireBubbleData);
+        Assert.Contains(icon, gun.hideIconList);
     }
 }
