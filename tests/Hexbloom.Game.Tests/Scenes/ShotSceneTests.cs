@@ -264,4 +264,26 @@ public sealed class ShotSceneTests : IDisposable
         Assert.Equal(run.controller.GetLatticeLocalPosition(3, 1), landed.transform.localPosition);
         Assert.False(landed.needMove);
     }
+
+    [Fact]
+    public void Aim_ReleasedOverSwapButton_NoShotAndAimHidden()
+    {
+        var run = Play();
+        var c = run.controller;
+        var input = host.Input();
+        input.Press(Pixel(run, c.shootingStartPosition + new Vector3(0, 500, 0)));
+        host.StepFrames(2);
+        Assert.True(c.hitPosImage!.gameObject.activeSelf);
+
+        var button = c.shootingGun!.swapButton!.transform.position;
+        input.MoveTo(new Vector2(button.X, button.Y));
+        host.Step(PlaySceneRun.Frame);
+        input.Release(new Vector2(button.X, button.Y));
+        host.StepFrames(3);
+
+        Assert.False(c.hitPosImage.gameObject.activeSelf);
+        Assert.False(c.shootingLine!.isShow);
+        Assert.Equal(GamingStatus.PlayerInput, c.gamingStatus);
+        Assert.Equal(20, run.data.gameMoves);
+    }
 }
