@@ -146,6 +146,10 @@ public sealed class ShotSceneTests : IDisposable
         host.Step(PlaySceneRun.Frame);
         Assert.True(c.hitPosImage!.gameObject.activeSelf);
         Assert.True(c.shootingLine!.isShow);
+        // The dots' cores and the marker take the shot's colour; the marker keeps its own alpha.
+        var kind = c.currentShootingItem!.itemColor;
+        Assert.Equal(kind, c.shootingLine.dots[0].transform.GetChild(0).GetComponent<Image>()!.color);
+        Assert.Equal((kind.r, kind.g, kind.b), (c.hitPosImage.color.r, c.hitPosImage.color.g, c.hitPosImage.color.b));
 
         var low = new Vector2(aim.X, 0.2f * Screen.height - 2f);
         input.MoveTo(low);
