@@ -240,7 +240,8 @@ public sealed class ShotSceneTests : IDisposable
         host.StepFrames(40);
         input.KeyUp(KeyCode.LeftArrow);
         host.Step(PlaySceneRun.Frame);
-        Assert.True(c.keyboardAimAngle < -5f);
+        // Half a second at 30 degrees a second, then faster at 90.
+        Assert.InRange(-c.keyboardAimAngle, 28f, 32f);
         Assert.True(c.hitPosImage!.gameObject.activeSelf);
         var expected = c.TraceShootingPath(c.AimTargetForAngle(c.keyboardAimAngle), out _)!.addLattice;
 
