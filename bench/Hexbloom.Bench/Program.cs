@@ -5,6 +5,8 @@ using Hexbloom.Bench;
 // Add a benchmark by adding its entry here.
 var benches = new SortedDictionary<string, (string about, Func<string[], int> run)>(StringComparer.Ordinal)
 {
+    ["aim"] = ("one aim trace (up to twenty segments) on a full 9 × 10 board, across the whole fan of angles", AimBench.RunAim),
+    ["queue"] = ("rebuilding the shooter queue's weighted candidates on a full 11 × 40 board", AimBench.RunQueue),
     ["clone"] = ("copying the board object template, with and without its activation", CloneProbe.Run),
     ["engine"] = ("the engine's frame cost with 2,000 objects, each with a behaviour and a sprite, on the null backend", EngineFrameBench.Run),
     ["mesh-pass"] = ("the 3D pass in the real window: 30,000 triangles in 300 meshes, and uploading a 5,000-triangle mesh (needs a display)", MeshPassBench.Run),

@@ -3,7 +3,12 @@ namespace Hexbloom.Game.Game;
 // The board's slide to its resting place after a shot, and the open-top marker's walk.
 public partial class GameController
 {
-    private void MoveItemRoot() => SetGamingStatus(GamingStatus.RoundOver);
+    /// <summary>Until the scroll is written, the board stays where it is; the queue's candidates follow the board.</summary>
+    private void MoveItemRoot()
+    {
+        UpdateShootingItemsList();
+        SetGamingStatus(GamingStatus.RoundOver);
+    }
 
     private void OpenTopLattice() => SetGamingStatus(GamingStatus.RoundOver);
 }
