@@ -2,6 +2,8 @@ using System.Numerics;
 using Hexbloom.Engine;
 using Hexbloom.Game.Game;
 
+using static Hexbloom.Game.Scenes.SceneKit;
+
 namespace Hexbloom.Game.Scenes;
 
 public static partial class PlaySceneBuilder
@@ -13,19 +15,19 @@ public static partial class PlaySceneBuilder
     /// </summary>
     private static GameCharacterAnimator BuildKeeper(Transform parent, Vector2 at)
     {
-        var keeper = Sized("Keeper", parent, new Vector2(250, 250));
+        var keeper = Sized("Keeper", parent, new Vector2(250, 250)).gameObject;
         keeper.rectTransform!.anchoredPosition = at;
 
-        var glow = Sized("ReadyEffect", keeper.transform, new Vector2(230, 80)).AddComponent<Image>();
-        glow.sprite = UiSprite("marker_ring");
+        var glow = Sized("ReadyEffect", keeper.transform, new Vector2(230, 80)).gameObject.AddComponent<Image>();
+        glow.sprite = Sprite("UI/marker_ring");
         glow.color = new Color(1f, 0.92f, 0.5f, 0.8f);
         glow.raycastTarget = false;
         glow.rectTransform.anchoredPosition = new Vector2(0, -95);
         glow.gameObject.SetActive(false);
 
-        var picture = Sized("Picture", keeper.transform, new Vector2(250, 250));
+        var picture = Sized("Picture", keeper.transform, new Vector2(250, 250)).gameObject;
         var image = picture.AddComponent<Image>();
-        image.sprite = UiSprite("keeper_idle");
+        image.sprite = Sprite("UI/keeper_idle");
         image.raycastTarget = false;
         var animator = picture.AddComponent<Animator>();
         animator.runtimeAnimatorController = KeeperController();
@@ -71,7 +73,7 @@ public static partial class PlaySceneBuilder
     private static AnimationClip PoseClip(string name, string sprite, WrapMode wrap, float seconds, float peak)
     {
         var clip = new AnimationClip(name) { wrapMode = wrap };
-        clip.SetSprites("", new SpriteKeyframe(0f, UiSprite(sprite)));
+        clip.SetSprites("", new SpriteKeyframe(0f, Sprite("UI/" + sprite)));
         clip.SetVectorKeys("", true, KeyInterpolation.Smooth,
             (0f, Vector3.One), (seconds * 0.5f, new Vector3(2f - peak, peak, 1f)), (seconds, Vector3.One));
         return clip;
@@ -80,32 +82,32 @@ public static partial class PlaySceneBuilder
     /// <summary>The magic potion gauge: a flask, a bar that fills, its percentage, and a glow while the potion joins the queue.</summary>
     private static void BuildMagicPotion(Transform parent, Vector2 at, Font? font)
     {
-        var root = Sized("MagicPotion", parent, new Vector2(200, 200));
+        var root = Sized("MagicPotion", parent, new Vector2(200, 200)).gameObject;
         root.rectTransform!.anchoredPosition = at;
 
-        var full = Sized("FullUI", root.transform, new Vector2(170, 170)).AddComponent<Image>();
-        full.sprite = UiSprite("marker_ring");
+        var full = Sized("FullUI", root.transform, new Vector2(170, 170)).gameObject.AddComponent<Image>();
+        full.sprite = Sprite("UI/marker_ring");
         full.color = new Color(1f, 0.85f, 0.35f, 1f);
         full.raycastTarget = false;
         full.rectTransform.anchoredPosition = new Vector2(0, 40);
         full.gameObject.SetActive(false);
 
-        var flask = Sized("Flask", root.transform, new Vector2(120, 120)).AddComponent<Image>();
+        var flask = Sized("Flask", root.transform, new Vector2(120, 120)).gameObject.AddComponent<Image>();
         flask.sprite = Resources.Load<Sprite>("Sprites/Items/magic_potion_icon");
         flask.raycastTarget = false;
         flask.rectTransform.anchoredPosition = new Vector2(0, 40);
 
-        var back = Sized("Bar", root.transform, new Vector2(180, 40)).AddComponent<Image>();
-        back.sprite = UiSprite("bar_back");
+        var back = Sized("Bar", root.transform, new Vector2(180, 40)).gameObject.AddComponent<Image>();
+        back.sprite = Sprite("UI/bar_back");
         back.raycastTarget = false;
         back.rectTransform.anchoredPosition = new Vector2(0, -50);
-        var fill = Sized("Fill", back.transform, new Vector2(172, 32)).AddComponent<Image>();
-        fill.sprite = UiSprite("bar_fill");
+        var fill = Sized("Fill", back.transform, new Vector2(172, 32)).gameObject.AddComponent<Image>();
+        fill.sprite = Sprite("UI/bar_fill");
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.fillAmount = 0f;
         fill.raycastTarget = false;
-        var text = Sized("Text", back.transform, new Vector2(180, 40)).AddComponent<Text>();
+        var text = Sized("Text", back.transform, new Vector2(180, 40)).gameObject.AddComponent<Text>();
         if (font is not null) text.font = font;
         text.fontSize = 30;
         text.color = new Color(0.16f, 0.2f, 0.36f, 1f);
