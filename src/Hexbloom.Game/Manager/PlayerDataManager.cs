@@ -93,8 +93,23 @@ public partial class PlayerDataManager : Behaviour
         var path = savePath;
         var json = JsonUtility.ToJson(data, true);
         var written = PlayerDataFile.Write(path, json);
+        var failedBefore = s_lastSaveFailed.value;
         s_lastSaveFailed.value = !written;
         if (written) Debug.Log("Save Path:" + path + "\n" + json);
+        // Told once for a run of refusals, not at every change while the disk stays full.
+        else if (!failedBefore) s_onSaveFailed.value?.Invoke(SaveFailedMessage);
+    }
+
+    /// <summary>What the player is told when the disk refuses the save.</summary>
+    public const string SaveFailedMessage = "Your progress could not be saved; the game tries again at your next change.";
+
+    private static readonly HostLocal<Action<string>?> s_onSaveFailed = new();
+
+    /// <summary>Raised when a save is refused after one that landed (a full or read-only disk), with the words for the player.</summary>
+    public static event Action<string>? onSaveFailed
+    {
+        add => s_onSaveFailed.value += value;
+        remove => s_onSaveFailed.value -= value;
     }
 
     /// <summary>Whether the newest change is still only in memory because the disk refused it.</summary>

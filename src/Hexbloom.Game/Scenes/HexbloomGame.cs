@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hexbloom.Engine;
 using Hexbloom.Game.Ads;
+using Hexbloom.Game.Effects;
 using Hexbloom.Game.Game;
 using Hexbloom.Game.Manager;
 using Hexbloom.Game.PuzzleData;
@@ -31,6 +32,7 @@ public static class HexbloomGame
         OrvAds.UseNetwork(() => LocalAdNetwork.Connect(AdSettingsReader.Load(contentRoot)));
         GameLevelManager.DefaultUnlockProgress = static () => PlayerDataUnlockProgress.instance;
         GameScenes.RegisterAll(host.Scenes);
+        PlayerDataManager.onSaveFailed += static message => TopCanvas.instance.ShowToast(message, isLong: true);
     }
 
     /// <summary>Serves advertisements from the local network with <paramref name="settings"/> (already checked) instead of reading them when the wrapper starts.</summary>

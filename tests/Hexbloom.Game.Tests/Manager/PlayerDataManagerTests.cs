@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Hexbloom.Engine;
+using Hexbloom.Game.Effects;
 using Hexbloom.Game.Manager;
 using Hexbloom.Game.Vok_AudioTools;
 
@@ -201,18 +202,31 @@ public sealed class PlayerDataManagerTests
         var blocker = game.saveFile + ".tmp";
         Directory.CreateDirectory(blocker);
 
+        var told = 0;
+        PlayerDataManager.onSaveFailed += _ => told++;
+
         game.player.coin = 41;
+        game.player.star = 5;
 
         Assert.Equal(41, game.player.coin);
         Assert.True(game.player.hasUnsavedChanges);
         Assert.Equal(good, File.ReadAllText(game.saveFile));
         Assert.Contains(game.host.Log.Lines, l => l.level == LogLevel.Error && l.message.Contains("Could not save progress to " + game.saveFile));
+        // The player is told once, on the screen, for the whole run of refusals.
+        Assert.Equal(1, told);
+        Assert.Equal(PlayerDataManager.SaveFailedMessage, TopCanvas.instance.toast?.message);
 
         Directory.Delete(blocker);
         game.player.coin = 42;
 
         Assert.False(game.player.hasUnsavedChanges);
         Assert.Contains("\"coin\": 42", File.ReadAllText(game.saveFile));
+        Assert.Contains("\"star\": 5", File.ReadAllText(game.saveFile));
+
+        // A later refusal is news again.
+        Directory.CreateDirectory(blocker);
+        game.player.coin = 43;
+        Assert.Equal(2, told);
     }
 
     [Fact]
