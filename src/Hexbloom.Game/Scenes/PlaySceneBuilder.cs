@@ -118,6 +118,7 @@ public static partial class PlaySceneBuilder
         controller.hitPosImage = hitPos;
         controller.bombHitPosImage = bombHitPos;
         controller.magicPotionItem = GameSetting.current?.itemManager.GetItemByName("magic_potion");
+        BuildLauncher(canvasObject.transform, view.transform, controller);
 
         root.SetActive(true);
     }
