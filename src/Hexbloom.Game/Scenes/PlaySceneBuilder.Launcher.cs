@@ -2,6 +2,7 @@ using System.Numerics;
 using Hexbloom.Engine;
 using Hexbloom.Game.Game;
 using Hexbloom.Game.Vok_UGUITools;
+using static Hexbloom.Game.Scenes.SceneKit;
 
 namespace Hexbloom.Game.Scenes;
 
@@ -21,30 +22,30 @@ public static partial class PlaySceneBuilder
 
         var lineObject = GameObject.CreateUI("ShootingLine", view);
         var line = lineObject.AddComponent<GameShootingLine>();
-        var dot = Sized("Dot", lineObject.transform, new Vector2(26, 26)).AddComponent<Image>();
-        dot.sprite = UiSprite("aim_dot");
+        var dot = Sized("Dot", lineObject.transform, new Vector2(26, 26)).gameObject.AddComponent<Image>();
+        dot.sprite = Sprite("UI/aim_dot");
         dot.raycastTarget = false;
         line.dot = dot;
-        var end = Sized("Point", lineObject.transform, new Vector2(44, 44)).AddComponent<Image>();
-        end.sprite = UiSprite("aim_dot");
+        var end = Sized("Point", lineObject.transform, new Vector2(44, 44)).gameObject.AddComponent<Image>();
+        end.sprite = Sprite("UI/aim_dot");
         end.raycastTarget = false;
         line.point = end;
         lineObject.SetActive(false);
         controller.shootingLine = line;
 
-        var launcher = Sized("Launcher", canvas, new Vector2(400, 400));
+        var launcher = Sized("Launcher", canvas, new Vector2(400, 400)).gameObject;
         launcher.rectTransform!.anchoredPosition = LauncherPosition;
 
-        var stand = Sized("Stand", launcher.transform, new Vector2(360, 180)).AddComponent<Image>();
-        stand.sprite = UiSprite("launcher_base");
+        var stand = Sized("Stand", launcher.transform, new Vector2(360, 180)).gameObject.AddComponent<Image>();
+        stand.sprite = Sprite("UI/launcher_base");
         stand.raycastTarget = false;
         stand.rectTransform.anchoredPosition = new Vector2(0, -150);
-        var body = Sized("Body", launcher.transform, new Vector2(300, 300)).AddComponent<Image>();
-        body.sprite = UiSprite("launcher");
+        var body = Sized("Body", launcher.transform, new Vector2(300, 300)).gameObject.AddComponent<Image>();
+        body.sprite = Sprite("UI/launcher");
         body.raycastTarget = false;
 
         var wheel = GameObject.CreateUI("ItemRoot", launcher.transform);
-        var icon = Sized("ItemIcon", wheel.transform, new Vector2(128, 128)).AddComponent<Image>();
+        var icon = Sized("ItemIcon", wheel.transform, new Vector2(128, 128)).gameObject.AddComponent<Image>();
         icon.raycastTarget = false;
 
         var gun = launcher.AddComponent<GameShootingGun>();
@@ -53,8 +54,8 @@ public static partial class PlaySceneBuilder
         gun.clearAudio = Resources.Load<AudioClip>("Sound/click");
         gun.fireAudio = Resources.Load<AudioClip>("Sound/shot");
 
-        var movesBadge = Sized("Moves", launcher.transform, new Vector2(150, 150)).AddComponent<Image>();
-        movesBadge.sprite = UiSprite("badge");
+        var movesBadge = Sized("Moves", launcher.transform, new Vector2(150, 150)).gameObject.AddComponent<Image>();
+        movesBadge.sprite = Sprite("UI/badge");
         movesBadge.color = new Color(0.16f, 0.2f, 0.36f, 0.92f);
         movesBadge.raycastTarget = false;
         movesBadge.rectTransform.anchoredPosition = new Vector2(-300, -40);
@@ -75,13 +76,13 @@ public static partial class PlaySceneBuilder
 
     private static GUI_Button RoundButton(string name, Transform parent, Vector2 at, string caption, Font? font)
     {
-        var go = Sized(name, parent, new Vector2(120, 120));
+        var go = Sized(name, parent, new Vector2(120, 120)).gameObject;
         go.rectTransform!.anchoredPosition = at;
         var image = go.AddComponent<Image>();
-        image.sprite = UiSprite("button_round");
+        image.sprite = Sprite("UI/button_round");
         var button = go.AddComponent<GUI_Button>();
         button.targetGraphic = image;
-        var label = Sized("Text", go.transform, new Vector2(120, 120)).AddComponent<Text>();
+        var label = Sized("Text", go.transform, new Vector2(120, 120)).gameObject.AddComponent<Text>();
         if (font is not null) label.font = font;
         label.text = caption;
         label.fontSize = 56;
