@@ -128,6 +128,8 @@ public sealed class PopPhaseTests : IDisposable
     {
         // A pop next to the cover reaches it as an around pop: the cover loses a life, the bubble under it is untouched.
         { "R R . R+C G / . . . .", R, (2, 0), (1, 0), ". . . R+C G / . . . .", 1 },
+        // A colour pop is no magic pop: it stops at the cover over a red it was sent to.
+        { "R+C G . P . / . . . .", R, (2, 0), (3, 0), "R+C G . . . / . . . .", 1 },
         // A row blaster goes through every layer: the cover loses a life and the bubble under it pops.
         { "W R G R+C B / . . . R", B, (0, 1), (0, 0), ". . . C . / B . . R", 1 },
     };
