@@ -182,7 +182,8 @@ public sealed class DropPhaseTests : IDisposable
         // One thread: the boards live on the one engine host.
         const int columns = 5, rows = 14;
         var run = Open(host, Empty(columns, 0, 2));
-        var codes = new[] { ".", "R", "G", "F", "A" };
+        // Mostly empty, so that small loose groups are common.
+        var codes = new[] { ".", ".", ".", "R", "G", "F", "A" };
         var cellCount = Enumerable.Range(0, rows).Sum(y => (y & 1) == 1 ? columns - 1 : columns);
 
         Gen.Int[0, codes.Length - 1].Array[cellCount].Sample(picks =>
@@ -206,6 +207,6 @@ public sealed class DropPhaseTests : IDisposable
                 if (!group.Any(c => LatticeMatrixExtend.IsFixedLattice(board, c))) return false;
             }
             return true;
-        }, iter: 150, threads: 1);
+        }, iter: 300, threads: 1);
     }
 }
