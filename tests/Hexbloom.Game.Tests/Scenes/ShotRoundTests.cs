@@ -89,4 +89,36 @@ public sealed class ShotRoundTests : IDisposable
         // The row first, then the blaster itself, then the hit group's pay for the blaster's cell once its pop is over.
         Assert.Equal(["score 20", "score 20", "score 20", "score 20", "score 20", "score 35"], news.Where(n => n.StartsWith("score", StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void Shot_BesideAColourBomb_PopsEveryCellOfTheShotsColour()
+    {
+        var run = Open(host, "R G R . P G R / . . . . . . / . . . . . . .", (R, 4));
+
+        var news = Shoot(run, R, 3, 0);
+
+        Assert.Equal(". G . . . G .", Text(run.board));
+        // The hit group's 35 for the bomb's cell comes once its pop is over: first the bomb's 10 for
+        // each of the four reds (the shot among them), then 10 for each red as it bursts.
+        Assert.Equal(["score 40", "score 10", "score 10", "score 10", "score 10", "score 35"], news.Where(n => n.StartsWith("score", StringComparison.Ordinal)));
+        Assert.Equal(115, run.data.gameScore);
+        Assert.Equal(4, run.data.GetGamingLevelGoal(0)!.playerGetCount);
+    }
+
+    [Fact]
+    public void Shot_CuttingLooseAFlyerAndADropItem_FlyerFindsANewPlaceDropItemPops()
+    {
+        // The flyer hangs from the two reds, the drop item from the flyer.
+        var run = Open(host, "R R . G G / L . . . / D . . . .", (D, 1));
+        var flyer = PlaySceneRun.Items(run.board.GetLattice(0, 1)!).Single();
+
+        var news = Shoot(run, R, 2, 0);
+
+        Assert.Contains("died D by Player", news);
+        Assert.Equal(1, run.data.GetGamingLevelGoal(0)!.playerGetCount);
+        Assert.Equal(GameItemStatus.Fly, flyer.status);
+        var greens = new[] { run.board.GetLattice(3, 0)!, run.board.GetLattice(4, 0)! };
+        Assert.Contains(run.board.GetAroundLattices(flyer.inLattice!), n => greens.Contains(n));
+        Assert.Equal(135, run.data.gameScore);
+    }
 }
