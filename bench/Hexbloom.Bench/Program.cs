@@ -11,6 +11,7 @@ var benches = new SortedDictionary<string, (string about, Func<string[], int> ru
     ["engine"] = ("the engine's frame cost with 2,000 objects, each with a behaviour and a sprite, on the null backend", EngineFrameBench.Run),
     ["mesh-pass"] = ("the 3D pass in the real window: 30,000 triangles in 300 meshes, and uploading a 5,000-triangle mesh (needs a display)", MeshPassBench.Run),
     ["level-load"] = ("putting the largest authored level, and an 11 × 40 board with 3 layers per cell, onto the play board", PlayBench.RunLevelLoad),
+    ["pop-drop"] = ("the matching-group search and the drop scan on an 11 × 40 board, full of one kind and at random", PopDropBench.Run),
     ["play-frame"] = ("one frame of the play scene idle at the player's turn on the largest level, null backend", PlayBench.RunPlayFrame),
     ["lattice"] = ("board geometry on an 11 × 40 board: around, ring (range 1 to 3) and distance, per call", LatticeBench.Run),
     ["teardown"] = ("ending a scene of 2,000 to 32,000 objects under one parent and as roots: time per object", TeardownBench.Run),
