@@ -10,6 +10,9 @@ internal static class Effects
         yield return ("drop", Drop());
         yield return ("click", Click());
         yield return ("bonus_reward", BonusReward());
+        yield return ("keeper_ready", KeeperReady());
+        yield return ("keeper_cancel", KeeperCancel());
+        yield return ("keeper_croak", KeeperCroak());
         yield return ("LoseMusic", LoseMusic());
         yield return ("WinMusic", WinMusic());
     }
@@ -48,6 +51,36 @@ internal static class Effects
         s.Tone(0, 0.02, 1800, 0.6f, Synth.Sine, attack: 0.001, release: 0.03, endHz: 1300, decay: 80);
         s.Noise(0, 0.015, 0.25f, 5000, 3000, attack: 0.001);
         return s.Render(0.5f);
+    }
+
+    /// <summary>The frog at the launcher takes aim: a short questioning chirp that rises.</summary>
+    private static float[] KeeperReady()
+    {
+        var s = new Synth(0.2);
+        s.Tone(0, 0.12, 520, 0.5f, Synth.Triangle, attack: 0.005, release: 0.06, endHz: 880, decay: 12);
+        s.Tone(0.05, 0.1, 1040, 0.15f, Synth.Sine, attack: 0.005, release: 0.05, endHz: 1500, decay: 20);
+        return s.Render(0.5f);
+    }
+
+    /// <summary>The frog lowers the launcher: the same chirp, falling, softer.</summary>
+    private static float[] KeeperCancel()
+    {
+        var s = new Synth(0.22);
+        s.Tone(0, 0.15, 760, 0.45f, Synth.Triangle, attack: 0.005, release: 0.07, endHz: 380, decay: 10);
+        return s.Render(0.45f);
+    }
+
+    /// <summary>The frog cheers a shot on: two quick low croaks.</summary>
+    private static float[] KeeperCroak()
+    {
+        var s = new Synth(0.32);
+        foreach (var at in new[] { 0.0, 0.13 })
+        {
+            s.Tone(at, 0.09, 150, 0.7f, Synth.Triangle, attack: 0.004, release: 0.04, endHz: 120, decay: 14);
+            s.Tone(at, 0.09, 300, 0.25f, Synth.Sine, attack: 0.004, release: 0.04, endHz: 240, decay: 18);
+            s.Noise(at, 0.05, 0.12f, 1800, 600, attack: 0.003);
+        }
+        return s.Render(0.55f);
     }
 
     /// <summary>A reward: a bright rising arpeggio of bells ending on a held chord.</summary>

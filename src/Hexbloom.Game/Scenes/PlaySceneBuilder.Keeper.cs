@@ -34,9 +34,13 @@ public static partial class PlaySceneBuilder
 
         var player = keeper.AddComponent<GamePlayerController>();
         player.animator = animator;
+        player.fireAudios = [Resources.LoadRequired<AudioClip>("Sound/keeper_croak")];
         var character = picture.AddComponent<GameCharacterAnimator>();
         character.animator = animator;
         character.readyEffect = glow.gameObject;
+        character.readyAudio = [Resources.LoadRequired<AudioClip>("Sound/keeper_ready")];
+        character.cancelReadyAudio = Resources.LoadRequired<AudioClip>("Sound/keeper_cancel");
+        character.shootingAudio = Resources.LoadRequired<AudioClip>("Sound/keeper_croak");
         return character;
     }
 

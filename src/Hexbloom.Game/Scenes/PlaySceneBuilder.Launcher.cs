@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexbloom.Engine;
+using Hexbloom.Game.Effects;
 using Hexbloom.Game.Game;
 using Hexbloom.Game.Vok_TweenTools;
 using Hexbloom.Game.Vok_UGUITools;
@@ -36,6 +37,8 @@ public static partial class PlaySceneBuilder
         end.sprite = Sprite("UI/aim_dot");
         end.raycastTarget = false;
         line.point = end;
+        // The glint where the aim ends: small sparks off the marker, over and over.
+        Sparks(end.transform, "Glint", count: 6, size: 10f, radius: 30f, seconds: 0.8f, loop: true);
         lineObject.SetActive(false);
         controller.shootingLine = line;
 
@@ -58,6 +61,9 @@ public static partial class PlaySceneBuilder
         gun.itemRoot = wheel.transform;
         gun.itemIcon = icon;
         gun.clearAudio = Resources.Load<AudioClip>("Sound/click");
+        var firework = Sparks(wheel.transform, "Firework", count: 10, size: 18f, radius: 80f, seconds: 0.45f, loop: false);
+        firework.gameObject.SetActive(false);
+        gun.fireworkObj = firework.gameObject;
         gun.fireAudio = Resources.Load<AudioClip>("Sound/shot");
 
         var movesBadge = Sized("Moves", launcher.transform, new Vector2(150, 150)).gameObject.AddComponent<Image>();
@@ -104,5 +110,23 @@ public static partial class PlaySceneBuilder
         glyph.raycastTarget = false;
         glyph.rectTransform.anchoredPosition = new Vector2(0, 3);
         return button;
+    }
+
+    /// <summary>A <see cref="SparkBurst"/> of <paramref name="count"/> gold sparks under <paramref name="parent"/>.</summary>
+    private static SparkBurst Sparks(Transform parent, string name, int count, float size, float radius, float seconds, bool loop)
+    {
+        var root = GameObject.CreateUI(name, parent);
+        for (var i = 0; i < count; i++)
+        {
+            var spark = Sized("Spark" + i, root.transform, new Vector2(size, size)).gameObject.AddComponent<Image>();
+            spark.sprite = Sprite("UI/aim_dot");
+            spark.color = new Color(1f, 0.88f, 0.45f, 1f);
+            spark.raycastTarget = false;
+        }
+        var burst = root.AddComponent<SparkBurst>();
+        burst.duration = seconds;
+        burst.radius = radius;
+        burst.loop = loop;
+        return burst;
     }
 }

@@ -212,4 +212,24 @@ public sealed class GameShootingGunTests : IDisposable
         Assert.Empty(gun.fireBubbleData);
         Assert.Contains(icon, gun.hideIconList);
     }
+
+    [Fact]
+    public void FireBubble_IconArrives_AFireworkBurstsWhereItLandsAndIsGoneAfterIt()
+    {
+        var run = Play();
+        var gun = run.controller.shootingGun!;
+        var wheel = gun.itemRoot!;
+        gun.FireBubble(null);
+        var target = gun.fireBubbleData[0].targetPosition;
+
+        host.StepSeconds(0.65f, PlaySceneRun.Frame);
+        var firework = wheel.Children.Single(c => c.gameObject.activeSelf && c.gameObject.name.StartsWith("Firework", StringComparison.Ordinal));
+        Assert.Equal(target, firework.localPosition);
+        var sparks = firework.GetComponentsInChildren<Image>(false);
+        Assert.Equal(10, sparks.Length);
+        Assert.All(sparks, s => Assert.True(s.rectTransform.anchoredPosition.Length() > 1f, "the sparks fly out"));
+
+        host.StepSeconds(0.6f, PlaySceneRun.Frame);
+        Assert.True(firework.gameObject.isDestroyed);
+    }
 }
