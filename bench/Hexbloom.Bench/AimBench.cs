@@ -19,7 +19,7 @@ public static class AimBench
         // Aims across the whole fan, some straight onto the board, some off a wall or two first.
         var targets = Enumerable.Range(0, 64).Select(i => controller.AimTargetForAngle(-80f + 160f * i / 63f)).ToArray();
         var k = 0;
-        var times = Time(() => controller.TraceShootingPath(targets[k++ % targets.Length], out _), samples, 2000);
+        var times = Measure.Time(() => controller.TraceShootingPath(targets[k++ % targets.Length], out _), samples, 2000);
         Print("aim trace on a full 9 x 10 board", times, "µs", 1000.0);
         return 0;
     }
@@ -30,7 +30,7 @@ public static class AimBench
         using var host = BenchHost.Create(render: false);
         var controller = Open(host, Full(11, 40));
         if (controller is null) return 1;
-        var times = Time(controller.UpdateShootingItemsList, samples, 200);
+        var times = Measure.Time(controller.UpdateShootingItemsList, samples, 200);
         Print("queue candidates rebuilt on a full 11 x 40 board", times, "µs", 1000.0);
         return 0;
     }
@@ -67,20 +67,6 @@ public static class AimBench
         return level;
     }
 
-    private static double[] Time(Action action, int samples, int warmup)
-    {
-        for (var i = 0; i < warmup; i++) action();
-        var times = new double[samples];
-        for (var i = 0; i < samples; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            action();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-        Array.Sort(times);
-        return times;
-    }
-
-    private static void Print(string what, double[] sorted, string unit, double scale) =>
-        Console.WriteLine($"{what}: median {sorted[sorted.Length / 2] * scale:0.0} {unit}, p99 {sorted[sorted.Length * 99 / 100] * scale:0.0} {unit}, min {sorted[0] * scale:0.0} {unit} ({sorted.Length} runs)");
+    private static void Print(string what, Measure.Result r, string unit, double scale) =>
+        Console.WriteLine($"{what}: median {r.medianMs * scale:0.0} {unit}, p99 {r.p99Ms * scale:0.0} {unit}, min {r.minMs * scale:0.0} {unit} ({r.samples} runs)");
 }

@@ -5,7 +5,7 @@ namespace Hexbloom.Bench;
 /// <summary>The shared Stopwatch harness: times one call many times and reports the spread.</summary>
 public static class Measure
 {
-    public readonly record struct Result(double medianMs, double p10Ms, double p90Ms, double minMs, int samples);
+    public readonly record struct Result(double medianMs, double p10Ms, double p90Ms, double minMs, int samples, double p99Ms = 0);
 
     /// <summary>Runs <paramref name="action"/> <paramref name="warmup"/> times untimed, then <paramref name="samples"/> times timed.</summary>
     public static Result Time(Action action, int samples, int warmup = 20)
@@ -19,7 +19,7 @@ public static class Measure
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         Array.Sort(times);
-        return new Result(times[samples / 2], times[samples / 10], times[samples * 9 / 10], times[0], samples);
+        return new Result(times[samples / 2], times[samples / 10], times[samples * 9 / 10], times[0], samples, times[samples * 99 / 100]);
     }
 
     public static void Print(string what, Result r) =>
