@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Hexbloom.Game.Game;
 using Hexbloom.Game.PuzzleData;
 using Hexbloom.Game.Scenes;
