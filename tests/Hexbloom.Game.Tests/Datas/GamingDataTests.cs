@@ -255,7 +255,14 @@ public sealed class GamingDataTests : BoardHostTestBase
         var clearData = new GamingData(clear);
         Assert.True(clearData.IsGameLevelComplete);
         clearData.latticeMatrix.CreateLattices(3, 2);
+        // Rows left with no layer in any cell are a cleared board too: boosters and round-end pops
+        // leave them for the scroll step to cut.
+        Assert.True(clearData.IsGameLevelComplete);
+        var last = clearData.latticeMatrix.GetLattice(1, 1)!;
+        last.AddLayer(new Lattice.LatticeLayer(red));
         Assert.False(clearData.IsGameLevelComplete);
+        last.ClearLayer();
+        Assert.True(clearData.IsGameLevelComplete);
         clearData.latticeMatrix.RemoveYLattices();
         clearData.latticeMatrix.RemoveYLattices();
         Assert.True(clearData.IsGameLevelComplete);

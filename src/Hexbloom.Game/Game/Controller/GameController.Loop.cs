@@ -58,6 +58,12 @@ public partial class GameController
         {
             case GamingStatus.PlayerInput:
                 gamingData?.UpdateRoundData();
+                // At 00:00 the player may not shoot again: the round end decides the loss.
+                if (gamingData is { IsMeetTimeOver: true })
+                {
+                    SetGamingStatus(GamingStatus.RoundOver);
+                    break;
+                }
                 PlayerInput();
                 break;
             case GamingStatus.ShootingBubble:
@@ -97,9 +103,14 @@ public partial class GameController
     {
         if (gamingData is not { } data) return;
         var now = Time.time;
-        if (now - gameTimeNote < 1f) return;
-        data.getGameTime = data.gameTime + 1;
-        gameTimeNote = now;
+        // The note steps by whole seconds, not to the frame's time: frames rarely end on a second,
+        // and taking the frame's time would lose the remainder every tick. A long frame counts
+        // every second it held.
+        while (now - gameTimeNote >= 1f)
+        {
+            data.getGameTime = data.gameTime + 1;
+            gameTimeNote += 1f;
+        }
     }
 
     // ---- the intro pan ----
@@ -124,14 +135,25 @@ public partial class GameController
             SetItemCameraMove(moveItemCameraSpeed);
         }
 
+        // A pan whose curve ends a hair short of 1, or float error, leaves the camera just above its
+        // target; the pan is over once the camera is within a unit of it or its tween has stopped.
         var cameraY = itemCamera is null ? itemCameraTagetY : itemCamera.transform.localPosition.Y;
-        if (cameraY <= itemCameraTagetY)
+        var panStopped = itemCamera?.GetComponent<Vok_TweenRuntime>() is not { enabled: true };
+        if (cameraY <= itemCameraTagetY + CameraArriveTolerance || panStopped)
         {
+            if (itemCamera is not null)
+            {
+                var t = itemCamera.transform;
+                t.localPosition = new Vector3(t.localPosition.X, itemCameraTagetY, t.localPosition.Z);
+            }
             isDoIEnumerator = false;
             isMovingItemCamera = false;
             SetGameStatus(GameStatus.ShowLevelGoals);
         }
     }
+
+    /// <summary>How near its target the camera counts as arrived, board units.</summary>
+    public const float CameraArriveTolerance = 1f;
 
     private IEnumerator DoMoveItemCamera()
     {

@@ -1,9 +1,139 @@
+using System.Collections;
+using System.Numerics;
+using Hexbloom.Engine;
+using Hexbloom.Game.PuzzleData;
+
 namespace Hexbloom.Game.Game;
 
 // The board's slide to its resting place after a shot, and the open-top marker's walk.
 public partial class GameController
 {
-    private void MoveItemRoot() => SetGamingStatus(GamingStatus.RoundOver);
+    /// <summary>Speed of the root's slide, board units per second.</summary>
+    public const float ItemRootMoveSpeed = 500f;
 
-    private void OpenTopLattice() => SetGamingStatus(GamingStatus.RoundOver);
+    /// <summary>Rows an open-top board keeps below the marker; everything lower is dropped.</summary>
+    public const int OpenTopRowsBelow = 6;
+
+    /// <summary>Seconds the marker waits before it walks to the cell it found.</summary>
+    public const float OpenTopWait = 0.2f;
+
+    public OpenTopLatticeData? openTopData;
+
+    /// <summary>Cuts the empty bottom rows and slides the board so that its lowest row keeps its height.</summary>
+    private void MoveItemRoot()
+    {
+        if (!isMoveItemRoot)
+        {
+            ClearNullLattices();
+            UpdateShootingItemsList();
+            SetItemRootMove(itemRootPosition);
+            isMoveItemRoot = true;
+        }
+        if (itemRootTween is { enabled: true }) return;
+        isMoveItemRoot = false;
+        SetGamingStatus(GamingStatus.RoundOver);
+    }
+
+    /// <summary>Slides the board's root from where it is to <paramref name="target"/> at <see cref="ItemRootMoveSpeed"/>.</summary>
+    public void SetItemRootMove(Vector3 target)
+    {
+        if (itemRoot is null || itemRootTween is null) return;
+        var from = itemRoot.localPosition;
+        var distance = Vector3.Distance(from, target);
+        // A slide of no length has nothing to wait for; a tween of duration 0 would divide by it.
+        if (distance < 1e-3f)
+        {
+            itemRoot.localPosition = target;
+            itemRootTween.enabled = false;
+        }
+        else
+        {
+            itemRootTween.SetFirstTweenValue(from, target);
+            itemRootTween.animationTime = distance / ItemRootMoveSpeed;
+            itemRootTween.Play();
+        }
+        GameItemPanel.SetPosition(target);
+    }
+
+    private void OpenTopLattice()
+    {
+        isDoIEnumerator = true;
+        StartCoroutine(DoOpenTopLattice());
+    }
+
+    /// <summary>
+    /// One step of the open-top marker: up to the highest empty cell next to an item that it can
+    /// reach through empty cells; then everything more than six rows below it is dropped.
+    /// </summary>
+    private IEnumerator DoOpenTopLattice()
+    {
+        if (gamingData is not { } data)
+        {
+            isDoIEnumerator = false;
+            SetGamingStatus(GamingStatus.RoundOver);
+            yield break;
+        }
+        var matrix = data.latticeMatrix;
+        var search = openTopData = new OpenTopLatticeData();
+        // A fresh empty row at the bottom gives the marker room to walk in from below.
+        matrix.AddYLattices();
+        if (data.currentTopLattice is null)
+        {
+            data.SetCurrentTopLattice(matrix.GetLattice(0, matrix.yCount - 1));
+            search.targetLattice = data.currentTopLattice;
+        }
+        search.currentLattice = data.currentTopLattice;
+
+        for (var y = matrix.yCount - 1; y >= computingY; y--)
+        {
+            for (var x = 0; x < matrix.xCount; x++)
+            {
+                if (!LatticeExtend.IsHaveItemLattice(matrix.GetLattice(x, y))) continue;
+                foreach (var target in LatticeMatrixExtend.GetAroundWalkalbeLattices(matrix, matrix.GetLattice(x, y)!))
+                {
+                    var top = search.topLattice;
+                    if (top is not null && target.y > top.y) continue;
+                    var path = LatticeMatrixExtend.GetAStarPath(matrix, search.currentLattice, target);
+                    if (path.Count == 0) continue;
+                    var higher = top is null || target.y < top.y;
+                    var shorterOnRow = top is not null && target.y == top.y && search.movePath.Count > 0 && path.Count < search.movePath.Count;
+                    if (!higher && !shorterOnRow) continue;
+                    search.targetLattice = target;
+                    search.movePath = path;
+                }
+            }
+        }
+
+        if (search.targetLattice is not { } reached)
+        {
+            isDoIEnumerator = false;
+            SetGamingStatus(GamingStatus.RoundOver);
+            yield break;
+        }
+
+        yield return new WaitForSeconds(OpenTopWait);
+        data.SetCurrentTopLattice(reached);
+        if (openTopIcon is not null)
+        {
+            foreach (var cell in search.movePath) openTopIcon.AddMovePosition(GetLatticeLocalPosition(cell));
+            openTopIcon.StartMove();
+        }
+
+        var stopY = reached.y + OpenTopRowsBelow;
+        if (stopY < matrix.yCount)
+        {
+            SetItemRootMove(GetItemRootPosition(stopY));
+            for (var y = matrix.yCount - 1; y >= stopY; y--)
+            {
+                for (var x = 0; x < matrix.xCount; x++)
+                {
+                    var cell = matrix.GetLattice(x, y);
+                    if (!LatticeExtend.IsHaveItemLattice(cell)) continue;
+                    yield return LatticesDrop(cell);
+                }
+            }
+        }
+        isDoIEnumerator = false;
+        SetGamingStatus(GamingStatus.DropNotFixedBubble);
+    }
 }
