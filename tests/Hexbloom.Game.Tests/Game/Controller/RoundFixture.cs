@@ -90,6 +90,8 @@ internal sealed class RoundFixture : IDisposable
     /// <summary>As after a shot that popped nothing: a move spent, the scroll step next.</summary>
     public void EndShot()
     {
+        // A frame of aiming first: the round's lists are taken while the player has control.
+        host.Step(PlaySceneRun.Frame);
         controller.onGameStepChange?.Invoke(-1);
         controller.SetGamingStatus(GamingStatus.MoveItemRoot);
     }
