@@ -38,8 +38,7 @@ public partial class GameController
                     if (matrix.GetLattice(x, y) is not { layerCount: > 0 } cell) continue;
                     for (var i = cell.layerCount - 1; i >= 0; i--)
                     {
-                        var layer = cell.GetLayer(i);
-                        if (LatticeExtend.GetGameItem(layer) is not { } gameItem) continue;
+                        if (cell.GetLayer(i) is not { } layer || LatticeExtend.GetGameItem(layer) is not { } gameItem) continue;
                         // The sweep clears the board: an object of several lives goes at once.
                         gameItem.life = 1;
                         yield return LatticeLayerDie(cell, layer, DoItemDeathType.Player);

@@ -59,10 +59,10 @@ public partial class GameController
         return targets;
     }
 
-    public IEnumerator LatticeLayerDie(Lattice? lattice, Lattice.LatticeLayer? layer) => LatticeLayerDie(lattice, layer, DoItemDeathType.Player);
+    public IEnumerator LatticeLayerDie(Lattice lattice, Lattice.LatticeLayer layer) => LatticeLayerDie(lattice, layer, DoItemDeathType.Player);
 
     /// <summary>Takes one life; with none left the object leaves its cell and dies over the next frames.</summary>
-    public IEnumerator LatticeLayerDie(Lattice? lattice, Lattice.LatticeLayer? layer, DoItemDeathType doDeathType)
+    public IEnumerator LatticeLayerDie(Lattice lattice, Lattice.LatticeLayer layer, DoItemDeathType doDeathType)
     {
         if (LatticeExtend.GetGameItem(layer) is not { } gameItem) yield break;
         gameItem.life -= 1;

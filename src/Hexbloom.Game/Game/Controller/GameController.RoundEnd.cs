@@ -265,10 +265,10 @@ public partial class GameController
         if (lattice is null) return;
         for (var i = lattice.layerCount - 1; i >= 0; i--)
         {
-            var layer = lattice.GetLayer(i);
+            if (lattice.GetLayer(i) is not { } layer) continue;
             if (LatticeExtend.GetGameItem(layer) is not { } gameItem)
             {
-                if (layer is not null) lattice.RemoveLayer(layer);
+                lattice.RemoveLayer(layer);
                 continue;
             }
             gameItem.life = 1;
