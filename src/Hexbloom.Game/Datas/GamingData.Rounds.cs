@@ -20,8 +20,10 @@ public sealed partial class GamingData
     /// <summary>A board object finished dying.</summary>
     public void OnItemDie(GameItem? deathGameItem)
     {
-        if (deathGameItem is null) return;
-        AddOnce(round_PopItems, deathGameItem);
+        // A death is reported once: the dead stay in the round's list until they are recycled, so a
+        // second report of the same death finds them there and credits nothing.
+        if (deathGameItem is null || round_PopItems.Contains(deathGameItem)) return;
+        round_PopItems.Add(deathGameItem);
         RemoveGameItem(deathGameItem);
         switch (deathGameItem.itemDeathType)
         {

@@ -56,7 +56,8 @@ public static partial class PlaySceneBuilder
             aroundPopClip = AroundPopClip(),
         };
         root.AddComponent<Animation>();
-        root.AddComponent<CircleCollider2D>().radius = 60f;
+        // At most 50, so that a shot (radius 40) touches an item where their centres are 90 apart.
+        root.AddComponent<CircleCollider2D>().radius = 50f;
         root.AddComponent<GUI_Alpha>();
         return gameItem;
     }

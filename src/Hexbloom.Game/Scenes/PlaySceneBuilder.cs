@@ -88,6 +88,7 @@ public static partial class PlaySceneBuilder
         bombImage.color = new Color(1f, 0.45f, 0.3f, 0.8f);
 
         var moveItemPlanel = Node("MoveItemPlanel", view.transform);
+        BuildTrails(view.transform);
 
         var panelObject = new GameObject("GameItemPanel");
         panelObject.transform.SetParent(root.transform, false);
@@ -117,6 +118,7 @@ public static partial class PlaySceneBuilder
         controller.hitPosImage = hitPos;
         controller.bombHitPosImage = bombHitPos;
         controller.magicPotionItem = GameSetting.current?.itemManager.GetItemByName("magic_potion");
+        BuildLauncher(canvasObject.transform, view.transform, controller);
 
         root.SetActive(true);
     }

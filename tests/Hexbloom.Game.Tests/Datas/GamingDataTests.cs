@@ -182,15 +182,17 @@ public sealed class GamingDataTests : BoardHostTestBase
         dead.itemDeathType = type;
 
         data.OnItemDie(dead);
+        // The same death reported again credits nothing more.
         data.OnItemDie(dead);
 
         Assert.Equal(new[] { dead }, data.round_PopItems);
         Assert.Empty(data.curDeathingItems);
-        Assert.Equal(0, data.GetInGamingItemCount(red));
-        Assert.Equal(byPlayer * 2, data.GetItemDieCount(red, DoItemDeathType.Player));
-        Assert.Equal(bySelf * 2, data.GetItemDieCount(red, DoItemDeathType.ItemSelf));
+        // The second red is still on the board.
+        Assert.Equal(1, data.GetInGamingItemCount(red));
+        Assert.Equal(byPlayer, data.GetItemDieCount(red, DoItemDeathType.Player));
+        Assert.Equal(bySelf, data.GetItemDieCount(red, DoItemDeathType.ItemSelf));
         Assert.Equal(0, data.GetItemDieCount(red, DoItemDeathType.Creature));
-        Assert.Equal(credited * 2, data.GetGamingLevelGoal(0)!.playerGetCount);
+        Assert.Equal(credited, data.GetGamingLevelGoal(0)!.playerGetCount);
         Assert.True(data.RoundPopContainsItem(red));
         Assert.False(data.RoundPopContainsItem(blue));
     }

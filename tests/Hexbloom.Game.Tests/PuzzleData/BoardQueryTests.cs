@@ -151,7 +151,7 @@ public sealed class BoardQueryTests : IDisposable
         var path = LatticeMatrixExtend.GetAStarPath(board, board.GetLattice(0, 0), target);
 
         Assert.Empty(path);
-        Assert.Contains(host.Log.Lines, l => l.message == "WhileA:" + LatticeMatrixExtend.MaxPathExpansions);
+        Assert.Contains(host.Log.Lines, l => l.message == "WhileA:");
     }
 
     [Fact]
@@ -167,5 +167,21 @@ public sealed class BoardQueryTests : IDisposable
             Assert.Equal(1, board.GetLatticeRange(path[i - 1], path[i]));
             Assert.True(LatticeExtend.IsWalkalbeLattice(path[i]));
         }
+    }
+
+    [Fact]
+    public void GetAStarBestLattice_EqualScores_EarliestInOpenWins()
+    {
+        var board = Parse(". . . . . / . . . . / . . . . .");
+        var from = board.GetLattice(2, 0)!;
+        var to = board.GetLattice(2, 2)!;
+        // (1, 1) and (2, 1) both lie on a shortest way and score alike; (0, 0) scores worse.
+        var left = board.GetLattice(1, 1)!;
+        var right = board.GetLattice(2, 1)!;
+        var worse = board.GetLattice(0, 0)!;
+
+        Assert.Same(left, LatticeMatrixExtend.GetAStarBestLattice(board, [worse, left, right], from, to));
+        Assert.Same(right, LatticeMatrixExtend.GetAStarBestLattice(board, [worse, right, left], from, to));
+        Assert.Null(LatticeMatrixExtend.GetAStarBestLattice(board, [], from, to));
     }
 }

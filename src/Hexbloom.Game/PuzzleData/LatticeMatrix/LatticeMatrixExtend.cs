@@ -101,7 +101,7 @@ public static class LatticeMatrixExtend
             }
             if (++expansions >= MaxPathExpansions)
             {
-                Debug.Log("WhileA:" + expansions);
+                Debug.Log("WhileA:");
                 return none;
             }
         }
@@ -111,7 +111,7 @@ public static class LatticeMatrixExtend
         {
             if (step >= MaxPathBacktrack)
             {
-                Debug.Log("WhileB:" + step);
+                Debug.Log("WhileB:");
                 return path;
             }
             var parent = path[0].parentLattice;

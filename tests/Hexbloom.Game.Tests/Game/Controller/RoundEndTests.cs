@@ -109,11 +109,10 @@ public sealed class RoundEndTests
     public void RoundEvent_AroundDyeing_StandardNeighboursTakeTheShotsColour()
     {
         using var f = RoundFixture.Start(() => RoundFixture.Level("r g r / b s / r r+i r"));
-        f.controller.m_shootingItemList.Add(RoundFixture.Kind('y'));
         WithRoundEvent(f, 1, 1, Event(ItemEventType.AroundDyeing));
         var yellow = RoundFixture.Kind('y');
 
-        f.Round();
+        f.Round(yellow);
 
         foreach (var (x, y) in new[] { (1, 0), (2, 0), (0, 1), (2, 2) }) Assert.Equal(["bubble_yellow"], f.Kinds(x, y));
         Assert.Equal(["bubble_red", "ice"], f.Kinds(1, 2));
@@ -127,10 +126,10 @@ public sealed class RoundEndTests
     public void RoundEvent_AroundDyeingWithNoLoneBubble_UsesFirstBubbleKindOnBoard()
     {
         using var f = RoundFixture.Start(() => RoundFixture.Level("s r+g / ."));
-        f.controller.m_shootingItemList.Add(RoundFixture.Kind('s'));
         WithRoundEvent(f, 0, 0, Event(ItemEventType.AroundDyeing));
 
-        f.Round();
+        // The shot is no bubble, so it gives no colour.
+        f.Round(RoundFixture.Kind('s'));
 
         // The stack is green under red: the top bubble's kind dyes both.
         Assert.Equal(["bubble_red", "bubble_red"], f.Kinds(1, 0));

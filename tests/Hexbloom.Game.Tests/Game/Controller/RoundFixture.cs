@@ -88,10 +88,10 @@ internal sealed class RoundFixture : IDisposable
     public string[] Kinds(int x, int y) => PlaySceneRun.Items(Cell(x, y)).Select(i => i.item!.kindName).ToArray();
 
     /// <summary>As after a shot that popped nothing: a move spent, the scroll step next.</summary>
-    public void EndShot()
+    public void EndShot(bool aimFirst = true)
     {
         // A frame of aiming first: the round's lists are taken while the player has control.
-        host.Step(PlaySceneRun.Frame);
+        if (aimFirst) host.Step(PlaySceneRun.Frame);
         controller.onGameStepChange?.Invoke(-1);
         controller.SetGamingStatus(GamingStatus.MoveItemRoot);
     }
@@ -114,6 +114,16 @@ internal sealed class RoundFixture : IDisposable
     public int Round()
     {
         EndShot();
+        return Settle();
+    }
+
+    /// <summary>A round whose current shot is <paramref name="shot"/> (set after the aiming frame, which may refill the queue).</summary>
+    public int Round(Item shot)
+    {
+        host.Step(PlaySceneRun.Frame);
+        controller.m_shootingItemList.Clear();
+        controller.m_shootingItemList.Add(shot);
+        EndShot(aimFirst: false);
         return Settle();
     }
 }

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Hexbloom.Engine;
+using Hexbloom.Game.Effects;
+using static Hexbloom.Game.Scenes.SceneKit;
+
+namespace Hexbloom.Game.Scenes;
+
+public static partial class PlaySceneBuilder
+{
+    /// <summary>Sparks in the tail of one colour-bomb trail.</summary>
+    public const int TrailSparks = 7;
+
+    /// <summary>
+    /// The colour bomb's trails, drawn above the board and the movement plane: a bright head with a
+    /// fading tail of sparks, pooled under one component.
+    /// </summary>
+    public static FllowParticles BuildTrails(Transform parent)
+    {
+        var root = Node("FllowParticles", parent).gameObject;
+        var note = Node("ParticleNote", root.transform);
+        var tail = note.gameObject.AddComponent<FllowParticleTail>();
+        var dot = Sprite("UI/aim_dot");
+        // The tail first, so that the head is drawn over it.
+        for (var i = 0; i < TrailSparks; i++)
+        {
+            var spark = Sized("Spark" + i, note, new Vector2(44, 44)).gameObject.AddComponent<Image>();
+            spark.sprite = dot;
+            spark.color = new Color(1f, 0.86f, 0.45f, 1f);
+            spark.raycastTarget = false;
+            spark.enabled = false;
+            tail.sparks.Add(spark);
+        }
+        var glow = Sized("Glow", note, new Vector2(72, 72)).gameObject.AddComponent<Image>();
+        glow.sprite = dot;
+        glow.color = new Color(1f, 0.95f, 0.7f, 0.55f);
+        glow.raycastTarget = false;
+        var head = Sized("Head", note, new Vector2(40, 40)).gameObject.AddComponent<Image>();
+        head.sprite = dot;
+        head.color = Color.white;
+        head.raycastTarget = false;
+
+        var trails = root.AddComponent<FllowParticles>();
+        trails.particleNote = note;
+        trails.spawnClip = Resources.Load<AudioClip>("Sound/shot");
+        return trails;
+    }
+}
