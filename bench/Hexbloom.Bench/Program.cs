@@ -5,6 +5,8 @@ using Hexbloom.Bench;
 // Add a benchmark by adding its entry here.
 var benches = new SortedDictionary<string, (string about, Func<string[], int> run)>(StringComparer.Ordinal)
 {
+    ["aim"] = ("one aim trace (up to twenty segments) on a full 9 × 10 board, across the whole fan of angles", AimBench.RunAim),
+    ["queue"] = ("rebuilding the shooter queue's weighted candidates on a full 11 × 40 board", AimBench.RunQueue),
     ["clone"] = ("copying the board object template, with and without its activation", CloneProbe.Run),
     ["engine"] = ("the engine's frame cost with 2,000 objects, each with a behaviour and a sprite, on the null backend", EngineFrameBench.Run),
     ["level-load"] = ("putting the largest authored level, and an 11 × 40 board with 3 layers per cell, onto the play board", PlayBench.RunLevelLoad),

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Hexbloom.Engine;
 using Hexbloom.Game.Game;
+using Hexbloom.Game.Vok_TweenTools;
 using Hexbloom.Game.Vok_UGUITools;
+
 using static Hexbloom.Game.Scenes.SceneKit;
 
 namespace Hexbloom.Game.Scenes;
@@ -39,7 +41,7 @@ public static partial class PlaySceneBuilder
         var stand = Sized("Stand", launcher.transform, new Vector2(360, 180)).gameObject.AddComponent<Image>();
         stand.sprite = Sprite("UI/launcher_base");
         stand.raycastTarget = false;
-        stand.rectTransform.anchoredPosition = new Vector2(0, -150);
+        stand.rectTransform.anchoredPosition = new Vector2(0, -140);
         var body = Sized("Body", launcher.transform, new Vector2(300, 300)).gameObject.AddComponent<Image>();
         body.sprite = Sprite("UI/launcher");
         body.raycastTarget = false;
@@ -58,8 +60,8 @@ public static partial class PlaySceneBuilder
         movesBadge.sprite = Sprite("UI/badge");
         movesBadge.color = new Color(0.16f, 0.2f, 0.36f, 0.92f);
         movesBadge.raycastTarget = false;
-        movesBadge.rectTransform.anchoredPosition = new Vector2(-300, -40);
-        var moves = movesBadge.gameObject.AddComponent<Text>();
+        movesBadge.rectTransform.anchoredPosition = new Vector2(255, 40);
+        var moves = Sized("Label", movesBadge.transform, new Vector2(150, 150)).gameObject.AddComponent<Text>();
         if (bold is not null) moves.font = bold;
         moves.fontSize = 64;
         moves.color = Color.white;
@@ -68,30 +70,35 @@ public static partial class PlaySceneBuilder
         moves.verticalOverflow = VerticalWrapMode.Overflow;
         moves.raycastTarget = false;
         gun.movesLabel = moves;
+        // The warning of the last seconds: the label pulses to red, switched on only then.
+        var warning = moves.gameObject.AddComponent<Vok_TweenRuntime>();
+        warning.awakePlay = false;
+        warning.playType = Vok_TweenRuntime.PlayType.PingPong;
+        warning.animationTime = 0.4f;
+        warning.tweens.Add(new Vok_Tween { _tweenType = Vok_TweenType.ColorTween, _fromColor = Color.white, _toColor = new Color(1f, 0.35f, 0.3f, 1f) });
+        warning.enabled = false;
 
-        gun.swapButton = RoundButton("SwapButton", launcher.transform, new Vector2(290, -60), "↓↑", bold);
-        gun.clearItemButton = RoundButton("ClearItemButton", launcher.transform, new Vector2(-290, -200), "×", bold);
+        gun.swapButton = RoundButton("SwapButton", launcher.transform, new Vector2(180, -170), "icon_swap");
+        gun.clearItemButton = RoundButton("ClearItemButton", launcher.transform, new Vector2(-180, -170), "icon_close");
         controller.shootingGun = gun;
+
+        controller.characterAnimator = BuildKeeper(launcher.transform, new Vector2(-355, -60));
+        BuildMagicPotion(launcher.transform, new Vector2(420, -70), bold);
     }
 
-    private static GUI_Button RoundButton(string name, Transform parent, Vector2 at, string caption, Font? font)
+    private static GUI_Button RoundButton(string name, Transform parent, Vector2 at, string icon)
     {
-        var go = Sized(name, parent, new Vector2(120, 120)).gameObject;
+        var go = Sized(name, parent, new Vector2(110, 110)).gameObject;
         go.rectTransform!.anchoredPosition = at;
         var image = go.AddComponent<Image>();
         image.sprite = Sprite("UI/button_round");
         var button = go.AddComponent<GUI_Button>();
         button.targetGraphic = image;
-        var label = Sized("Text", go.transform, new Vector2(120, 120)).gameObject.AddComponent<Text>();
-        if (font is not null) label.font = font;
-        label.text = caption;
-        label.fontSize = 56;
-        label.color = new Color(0.16f, 0.2f, 0.36f, 1f);
-        label.alignment = TextAnchor.MiddleCenter;
-        label.horizontalOverflow = HorizontalWrapMode.Overflow;
-        label.verticalOverflow = VerticalWrapMode.Overflow;
-        label.raycastTarget = false;
-        button.buttonText = label;
+        var glyph = Sized("Icon", go.transform, new Vector2(64, 64)).gameObject.AddComponent<Image>();
+        glyph.sprite = Sprite("UI/" + icon);
+        glyph.color = new Color(0.36f, 0.3f, 0.5f, 1f);
+        glyph.raycastTarget = false;
+        glyph.rectTransform.anchoredPosition = new Vector2(0, 3);
         return button;
     }
 }

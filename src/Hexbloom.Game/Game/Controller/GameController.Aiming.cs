@@ -15,6 +15,9 @@ public partial class GameController
     /// <summary>Half the distance between the side walls, centred on the launcher.</summary>
     public const float WallDistance = 690f;
 
+    /// <summary>Longest first segment to a wall; nearer vertical than this the aim goes straight up.</summary>
+    public const float MaxSegmentLength = 1e6f;
+
     /// <summary>Radius of a shot as it sweeps along the path.</summary>
     public const float ShotRadius = 40f;
 
@@ -37,6 +40,8 @@ public partial class GameController
     public HitLatticeData? hitLatticeData;
     public GameShootingLine? shootingLine;
     public GameShootingGun? shootingGun;
+    /// <summary>The keeper's aim poses; it gets ready while an aim has a target.</summary>
+    public GameCharacterAnimator? characterAnimator;
 
     /// <summary>Aiming; the player has control while the phase stays here.</summary>
     private void PlayerInput()
@@ -58,12 +63,14 @@ public partial class GameController
             {
                 hitLatticeData = TraceShootingPath(PointerToAimFrame(Input.mousePosition), out var path);
                 ShowHitPointPosition(path);
+                UpdateCharacterReady();
             }
             if (Input.mousePosition.Y < CancelLine * Screen.height)
             {
                 if (readyToShooting) Debug.Log("取消");
                 readyToShooting = false;
                 HideHitPointPosition();
+                characterAnimator?.CancelReady();
             }
             else
             {
@@ -86,13 +93,25 @@ public partial class GameController
     {
         readyToShooting = false;
         HideHitPointPosition();
-        if (hitLatticeData is not { addLattice: { } addLattice } hit) return;
+        if (hitLatticeData is not { addLattice: { } addLattice } hit)
+        {
+            characterAnimator?.CancelReady();
+            return;
+        }
         SetGamingStatus(GamingStatus.ShootingBubble);
         var root = itemRootLocalPosition;
         var flight = new List<Vector3>(hit.movePath.Count + 1);
         foreach (var p in hit.movePath) flight.Add(p - root);
         flight.Add(GetLatticeLocalPosition(addLattice));
         hit.movePath = flight;
+    }
+
+    /// <summary>The keeper gets ready while the aim has somewhere to go, and relaxes when it has not.</summary>
+    private void UpdateCharacterReady()
+    {
+        if (characterAnimator is null) return;
+        if (hitLatticeData is not null) characterAnimator.ToReady();
+        else characterAnimator.CancelReady();
     }
 
     /// <summary>The board root's place in the aim frame.</summary>
@@ -140,8 +159,11 @@ public partial class GameController
             if (i == 0)
             {
                 var dx = MathF.Abs(target.X - start.X);
-                // Straight up (or no direction at all) keeps the pointer itself; any other aim runs to a wall.
-                end = dx == 0f ? target : a + (target - a) * (WallDistance / dx);
+                var reach = WallDistance / dx;
+                // Straight up (or no direction at all) keeps the pointer itself; any other aim runs to a
+                // wall. An aim so nearly straight up that its wall is out of all reach counts as straight
+                // up, rather than giving points no float can hold.
+                end = dx == 0f || !(reach * (target - a).Length() <= MaxSegmentLength) ? target : a + (target - a) * reach;
             }
             else
             {

@@ -27,6 +27,7 @@ public partial class GameController
 
     private IEnumerator DoLevelCompose()
     {
+        GameMagicPotion.instance?.ShowFullEffect();
         yield return new WaitForSeconds(0.3f);
         if (gamingData is { } data)
         {
@@ -48,6 +49,7 @@ public partial class GameController
 
             while (data.gameMoves > 0)
             {
+                shootingGun?.FireBubble(itemManager?.GetRandomItem(ItemType.Standard));
                 onGameScoreChange?.Invoke(MoveLeftScore);
                 onShowGameScoreHUD?.Invoke(MoveLeftScore, fireworkPosition);
                 onGameStepChange?.Invoke(-1);
@@ -65,6 +67,6 @@ public partial class GameController
         SetGameStatus(GameStatus.LevelWin);
     }
 
-    /// <summary>Where the moves-left fireworks go off, in world space.</summary>
-    private Vector3 fireworkPosition => itemRoot?.position ?? Vector3.Zero;
+    /// <summary>Where the moves-left points show: the launcher's icons, in world space.</summary>
+    private Vector3 fireworkPosition => shootingGun?.itemRoot?.position ?? itemRoot?.position ?? Vector3.Zero;
 }

@@ -57,6 +57,7 @@ public partial class GameController
         m_keyboardAiming = true;
         hitLatticeData = TraceShootingPath(AimTargetForAngle(keyboardAimAngle), out var path);
         ShowHitPointPosition(path);
+        UpdateCharacterReady();
         if (fire)
         {
             m_keyboardAiming = false;

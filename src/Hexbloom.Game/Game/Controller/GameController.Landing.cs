@@ -128,6 +128,7 @@ public partial class GameController
         m_isNewRound = true;
         onGameStepChange?.Invoke(-1);
         shootingGun?.HideCurrentItem();
+        characterAnimator?.Shooting();
         onBubbleShooting?.Invoke(shot);
     }
 }

@@ -66,7 +66,8 @@ public partial class GameController
             onShootingItemUpdate?.Invoke(m_shootingItemList);
         }
 
-        if (gamingData is { magicPotion: >= 1f } && !isAddMagicPotionItem) SetGamingStatus(GamingStatus.AddMagicPotionItem);
+        // Without a potion to add, a full gauge must not send the round round in circles.
+        if (gamingData is { magicPotion: >= 1f } && !isAddMagicPotionItem && magicPotionItem is not null) SetGamingStatus(GamingStatus.AddMagicPotionItem);
     }
 
     /// <summary>

@@ -21,6 +21,7 @@ public sealed class AimTraceTests : IDisposable
         foreach (var (x, y) in items) rows[y][x] = "r";
         var run = PlaySceneRun.Open(host, Make(string.Join(" / ", rows.Select(r => string.Join(' ', r)))));
         Assert.True(run.StepToPlayerInput());
+        host.StepSeconds(1f, PlaySceneRun.Frame);
         return run;
     }
 
