@@ -114,7 +114,8 @@ public sealed partial class GamingData
         // board with rows but no layer in any cell is cleared too.
         GameLevelCompleteType.ClearAllItem => m_latticeMatrix.yCount <= 0 || IsBoardEmpty(),
         GameLevelCompleteType.SaveItem => IsMeetGetItem,
-        GameLevelCompleteType.OpenTop => m_currentTopLattice is not null && m_currentTopLattice.y == 0,
+        // Nothing left on the board blocks the way up, even where the marker's row has been cut.
+        GameLevelCompleteType.OpenTop => m_currentTopLattice is { y: 0 } || (m_currentTopLattice is not null && IsBoardEmpty()),
         _ => false,
     };
 

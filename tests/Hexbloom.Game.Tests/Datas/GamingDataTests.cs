@@ -276,10 +276,16 @@ public sealed class GamingDataTests : BoardHostTestBase
         openData.latticeMatrix.CreateLattices(4, 6);
         Assert.Equal(6, openData.openTopRaw);
         Assert.False(openData.IsGameLevelComplete);
+        var blocker = openData.latticeMatrix.GetLattice(2, 1)!;
+        blocker.AddLayer(new Lattice.LatticeLayer(red));
         openData.SetCurrentTopLattice(openData.latticeMatrix.GetLattice(1, 2));
         openData.SetCurrentTopLattice(null);
         Assert.Equal(2, openData.openTopRaw);
         Assert.False(openData.IsGameLevelComplete);
+        // Nothing left on the board: the way up is open wherever the marker stands.
+        blocker.ClearLayer();
+        Assert.True(openData.IsGameLevelComplete);
+        blocker.AddLayer(new Lattice.LatticeLayer(red));
         openData.SetCurrentTopLattice(openData.latticeMatrix.GetLattice(1, 0));
         Assert.True(openData.IsGameLevelComplete);
     }

@@ -58,6 +58,8 @@ public partial class GameController
             return;
         }
         if (gamingData is not { } data || gameLevel is not { } level) return;
+        // Drops and flights empty cells without a count of their own; the count is right before the player looks.
+        data.UpdateItemTotalInMap();
         if (data.IsGameLevelComplete)
         {
             SetGameStatus(GameStatus.LevelCompose);

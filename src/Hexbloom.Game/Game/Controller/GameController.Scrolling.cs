@@ -25,6 +25,10 @@ public partial class GameController
         if (!isMoveItemRoot)
         {
             ClearNullLattices();
+            // A board cut down to no rows would leave a shot nowhere to settle and the player stuck
+            // with moves left; an empty top row always takes one.
+            if (latticeMatrix is { yCount: 0 } matrix) matrix.AddYLattices();
+            gamingData?.UpdateItemTotalInMap();
             UpdateShootingItemsList();
             SetItemRootMove(itemRootPosition);
             isMoveItemRoot = true;
@@ -77,10 +81,25 @@ public partial class GameController
         var search = openTopData = new OpenTopLatticeData();
         // A fresh empty row at the bottom gives the marker room to walk in from below.
         matrix.AddYLattices();
+        var bottom = matrix.yCount - 1;
         if (data.currentTopLattice is null)
         {
-            data.SetCurrentTopLattice(matrix.GetLattice(0, matrix.yCount - 1));
+            data.SetCurrentTopLattice(matrix.GetLattice(0, bottom));
             search.targetLattice = data.currentTopLattice;
+        }
+        else if (data.currentTopLattice is { } stale && !ReferenceEquals(matrix.GetLattice(stale.x, stale.y), stale))
+        {
+            // The empty row the marker stood in was cut (and the new bottom row may stand in its
+            // place): it takes the cell that is there now, or steps up into the new bottom row.
+            if (matrix.GetLattice(stale.x, stale.y) is { } same)
+            {
+                data.SetCurrentTopLattice(same);
+            }
+            else
+            {
+                data.SetCurrentTopLattice(matrix.GetLattice(Math.Min(stale.x, LastColumn(matrix, bottom)), bottom));
+                search.targetLattice = data.currentTopLattice;
+            }
         }
         search.currentLattice = data.currentTopLattice;
 
@@ -89,19 +108,15 @@ public partial class GameController
             for (var x = 0; x < matrix.xCount; x++)
             {
                 if (!LatticeExtend.IsHaveItemLattice(matrix.GetLattice(x, y))) continue;
-                foreach (var target in LatticeMatrixExtend.GetAroundWalkalbeLattices(matrix, matrix.GetLattice(x, y)!))
-                {
-                    var top = search.topLattice;
-                    if (top is not null && target.y > top.y) continue;
-                    var path = LatticeMatrixExtend.GetAStarPath(matrix, search.currentLattice, target);
-                    if (path.Count == 0) continue;
-                    var higher = top is null || target.y < top.y;
-                    var shorterOnRow = top is not null && target.y == top.y && search.movePath.Count > 0 && path.Count < search.movePath.Count;
-                    if (!higher && !shorterOnRow) continue;
-                    search.targetLattice = target;
-                    search.movePath = path;
-                }
+                foreach (var target in LatticeMatrixExtend.GetAroundWalkalbeLattices(matrix, matrix.GetLattice(x, y)!)) ConsiderOpenTopTarget(matrix, search, target);
             }
+        }
+        // The marker digs along the items, but a top row with no item beside its empty cells (the
+        // board cleared around them) is open all the same.
+        if (search.topLattice is not { y: 0 })
+        {
+            for (var x = 0; x < matrix.xCount; x++)
+                if (matrix.GetLattice(x, 0) is { layerCount: 0 } open) ConsiderOpenTopTarget(matrix, search, open);
         }
 
         if (search.targetLattice is not { } reached)
@@ -135,5 +150,21 @@ public partial class GameController
         }
         isDoIEnumerator = false;
         SetGamingStatus(GamingStatus.DropNotFixedBubble);
+    }
+
+    private static int LastColumn(LatticeMatrix matrix, int y) => (y & 1) == 1 ? matrix.xCount - 2 : matrix.xCount - 1;
+
+    /// <summary>Takes <paramref name="target"/> as the marker's target when it is reachable and higher, or as high by a shorter path.</summary>
+    private static void ConsiderOpenTopTarget(LatticeMatrix matrix, OpenTopLatticeData search, Lattice target)
+    {
+        var top = search.topLattice;
+        if (top is not null && target.y > top.y) return;
+        var path = LatticeMatrixExtend.GetAStarPath(matrix, search.currentLattice, target);
+        if (path.Count == 0) return;
+        var higher = top is null || target.y < top.y;
+        var shorterOnRow = top is not null && target.y == top.y && search.movePath.Count > 0 && path.Count < search.movePath.Count;
+        if (!higher && !shorterOnRow) return;
+        search.targetLattice = target;
+        search.movePath = path;
     }
 }

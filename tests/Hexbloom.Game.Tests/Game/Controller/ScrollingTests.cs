@@ -160,4 +160,35 @@ public sealed class ScrollingTests
         Assert.Equal(7 * Columns + 7 * (Columns - 1) - 6, f.board.getAllLattice.Count(c => c is { layerCount: > 0 }));
         Assert.Equal(f.board.getAllLattice.Count(c => c is { layerCount: > 0 }), f.data.itemTotalInMap);
     }
+
+    private static void ClearBoard(RoundFixture f)
+    {
+        foreach (var cell in f.board.getAllLattice.Where(c => c.layerCount > 0).ToList())
+            while (cell.layerCount > 0) f.controller.LatticeRemoveLayer(cell, cell.GetLayer(0));
+    }
+
+    [Fact]
+    public void MoveItemRoot_BoardCutToNoRows_KeepsAnEmptyTopRowToShootAt()
+    {
+        using var f = RoundFixture.Start(() => RoundFixture.Level("r r r / r r", complete: GameLevelCompleteType.SaveItem, goals: ('f', 1)));
+        f.EndShot();
+        ClearBoard(f);
+        f.Settle();
+
+        Assert.Equal(1, f.board.yCount);
+        Assert.Equal(GameStatus.InGaming, f.controller.gameStatus);
+        Assert.Equal(GamingStatus.PlayerInput, f.controller.gamingStatus);
+    }
+
+    [Fact]
+    public void OpenTopLattice_BoardClearedUnderTheMarker_LevelWon()
+    {
+        using var f = RoundFixture.Start(() => RoundFixture.Level(Board(4, 0), complete: GameLevelCompleteType.OpenTop));
+        Assert.Equal(4, f.data.currentTopLattice!.y);
+        f.EndShot();
+        ClearBoard(f);
+        f.Settle();
+
+        Assert.Equal(GameStatus.LevelWin, f.controller.gameStatus);
+    }
 }
