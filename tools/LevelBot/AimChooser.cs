@@ -68,11 +68,38 @@ public sealed class AimChooser
                 if (LatticeExtend.IsHitPopLattice(cell)) popped.Add(cell);
         }
 
-        var dropped = popped.Count == 0 ? 0 : CutLoose(matrix, popped, landing, controller.computingY);
-        var score = popped.Count + 2f * dropped;
+        ChainMagic(controller, matrix, popped, shot);
+        var loose = popped.Count == 0 ? new List<Lattice>() : CutLoose(matrix, popped, landing, controller.computingY);
+        var score = popped.Count + 2f * loose.Count;
         foreach (var cell in popped)
+        {
             for (var i = 0; i < cell.layerCount; i++)
-                if (cell.GetLayer(i)?.item is { } kind && data.IsGoalItem(kind)) score += 4f;
+            {
+                if (LatticeExtend.GetGameItem(cell.GetLayer(i)) is not { } gameItem) continue;
+                if (gameItem.item is { } kind && data.IsGoalItem(kind)) score += 4f;
+                // What only magic can break holds the board: the potion is best spent on it.
+                if (shot.itemType == ItemType.MagicItem && (gameItem.isAssignPop || gameItem.isFixed)) score += 6f;
+            }
+        }
+        var lost = new Dictionary<Item, int>(ReferenceEqualityComparer.Instance);
+        foreach (var cell in loose)
+        {
+            // A goal item cut loose is collected when it pops on the way, and lost when it falls.
+            var popsOnTheWay = LatticeExtend.IsDropPopLattice(cell);
+            for (var i = 0; i < cell.layerCount; i++)
+            {
+                if (cell.GetLayer(i)?.item is not { } kind || !data.IsGoalItem(kind)) continue;
+                if (popsOnTheWay) score += 4f;
+                else lost[kind] = lost.GetValueOrDefault(kind) + 1;
+            }
+        }
+        foreach (var (kind, count) in lost)
+        {
+            var goal = data.levelGoals.First(g => ReferenceEquals(g.m_goalItem, kind));
+            var needed = goal.m_goalCount - goal.playerGetCount;
+            // Losing one the goal can spare costs a little; losing the goal itself costs everything.
+            score += data.GetInGamingItemCount(kind) - count < needed ? -1000f : -5f * count;
+        }
         if (data.curGameLevel.completeType == GameLevelCompleteType.OpenTop)
             foreach (var cell in popped) score += 0.15f * Math.Max(0, matrix.yCount - cell.y);
 
@@ -83,6 +110,28 @@ public sealed class AimChooser
             score = 0.3f * pair + (pair >= 1 && ReferenceEquals(next, shot) ? 1f : 0f) - 0.02f * landing.y;
         }
         return score;
+    }
+
+    /// <summary>Adds what the magic items among <paramref name="popped"/> would pop in turn, and so on.</summary>
+    private static void ChainMagic(GameController controller, LatticeMatrix matrix, HashSet<Lattice> popped, Item shot)
+    {
+        var open = new Queue<Lattice>(popped);
+        while (open.Count > 0)
+        {
+            var cell = open.Dequeue();
+            if (LatticeExtend.GetMagicItemLayer(cell)?.item is not { } magic) continue;
+            IEnumerable<Lattice> pattern = magic.magicItemType switch
+            {
+                ItemMagicType.HorizontalPop => controller.GetHorizontalLattices(cell, false),
+                ItemMagicType.ArrowPop => controller.GetVerticalLattices(cell, false),
+                ItemMagicType.Bomb => matrix.GetAroundLattices(cell),
+                ItemMagicType.BombRange2 => matrix.GetAroundLattices(cell, 2),
+                ItemMagicType.ColorPop => controller.GetAllItemLattices(shot.itemType == ItemType.Standard ? shot : null),
+                _ => Enumerable.Empty<Lattice>(),
+            };
+            foreach (var next in pattern)
+                if (next.layerCount > 0 && popped.Add(next)) open.Enqueue(next);
+        }
     }
 
     /// <summary>The occupied cells connected to <paramref name="landing"/> that would match <paramref name="kind"/>.</summary>
@@ -105,8 +154,8 @@ public sealed class AimChooser
         return group;
     }
 
-    /// <summary>How many occupied cells would hang from no anchor once <paramref name="popped"/> are gone.</summary>
-    private static int CutLoose(LatticeMatrix matrix, HashSet<Lattice> popped, Lattice landing, int computingY)
+    /// <summary>The occupied cells that would hang from no anchor once <paramref name="popped"/> are gone.</summary>
+    private static List<Lattice> CutLoose(LatticeMatrix matrix, HashSet<Lattice> popped, Lattice landing, int computingY)
     {
         bool Occupied(Lattice c) => !popped.Contains(c) && (c.layerCount > 0 || ReferenceEquals(c, landing));
         var held = new HashSet<Lattice>(ReferenceEqualityComparer.Instance);
@@ -123,9 +172,9 @@ public sealed class AimChooser
         while (open.Count > 0)
             foreach (var next in matrix.GetAroundLattices(open.Dequeue()))
                 if (Occupied(next) && held.Add(next)) open.Enqueue(next);
-        var loose = 0;
+        var loose = new List<Lattice>();
         foreach (var cell in matrix.getAllLattice)
-            if (cell is not null && Occupied(cell) && !held.Contains(cell)) loose++;
+            if (cell is not null && Occupied(cell) && !held.Contains(cell)) loose.Add(cell);
         return loose;
     }
 }

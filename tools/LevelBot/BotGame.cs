@@ -93,6 +93,8 @@ public sealed class BotGame
             if (status == GameStatus.LevelCompose) leftAtWin = (data.gameMoves, data.getGameTimeLeft);
         };
         var chooser = new AimChooser(seed);
+        if (Environment.GetEnvironmentVariable("BOT_DEBUG") is not null)
+            controller.onItemDie += g => { if (g.itemDeathType == DoItemDeathType.ItemSelf && data.IsGoalItem(g.item)) Console.Error.WriteLine($"shot {shots}: {g.item!.kindName} fell from {g.lastLattice}, phase {Phase()}\n{BoardText()}"); };
 
         if (!Settle()) return Result(false, "the level never gave the player control");
         while (!ended)
@@ -115,6 +117,7 @@ public sealed class BotGame
             var fired = false;
             foreach (var aim in chooser.Candidates(controller, shot, next).Take(5))
             {
+                if (Environment.GetEnvironmentVariable("BOT_DEBUG") is not null) Console.Error.WriteLine($"shot {shots}: {shot.kindName} to ({aim.landing.x}, {aim.landing.y}) worth {aim.score:0.0}\n{BoardText()}");
                 Drag(aim.screen);
                 if (controller.gamingStatus != GamingStatus.PlayerInput || ended) { fired = true; break; }
             }
@@ -211,18 +214,20 @@ public sealed class BotGame
         {
             var cells = new List<string>();
             for (var x = 0; x < m.xCount; x++)
-                if (m.GetLattice(x, y) is { } c) cells.Add(c.layerCount == 0 ? "." : string.Join("+", Enumerable.Range(0, c.layerCount).Select(i => c.GetLayer(i)?.item?.kindName[..3] ?? "?")));
+                if (m.GetLattice(x, y) is { } c) cells.Add(c.layerCount == 0 ? "." : string.Join("+", Enumerable.Range(0, c.layerCount).Select(i => Short(c.GetLayer(i)?.item?.kindName) ?? "?")));
             rows.Add(((y & 1) == 1 ? "   " : "") + string.Join(' ', cells.Select(t => t.PadRight(7))));
         }
         return string.Join("\n", rows) + $"\n(root {controller.itemRoot?.localPosition}, computingY {controller.computingY})";
     }
+
+    private static string Short(string? kind) => kind is null ? "?" : kind.StartsWith("bubble_", StringComparison.Ordinal) ? kind[7..10] : kind[..Math.Min(4, kind.Length)].ToUpperInvariant();
 
     private GameResult Result(bool won, string? failure)
     {
         var (moves, seconds) = leftAtWin ?? (0, 0);
         var d = GameController.gamingData;
         var ending = d is null ? "no play record" : FormattableString.Invariant(
-            $"{controller?.gameStatus}: {d.gameMoves} moves, {d.getGameTimeLeft} s left, {d.itemTotalInMap} cells held, score {d.gameScore}, goals {string.Join(" ", d.levelGoals.Select(g => g.playerGetCount + "/" + g.m_goalCount))}, top row {d.currentTopLattice?.y.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "-"}");
+            $"{controller?.gameStatus}: {d.gameMoves} moves, {d.getGameTimeLeft} s left, {d.itemTotalInMap} cells held, score {d.gameScore}, goals {string.Join(" ", d.levelGoals.Select(g => g.playerGetCount + "/" + g.m_goalCount + (d.GetItemDieCount(g.m_goalItem, DoItemDeathType.ItemSelf) is > 0 and var lost ? $" ({lost} fell)" : "")))}, top row {d.currentTopLattice?.y.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "-"}");
         return new GameResult(levelIndex, seed, won && failure is null, moves, seconds, shots, failure, ending);
     }
 }
