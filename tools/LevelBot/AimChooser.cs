@@ -71,6 +71,12 @@ public sealed class AimChooser
         ChainMagic(controller, matrix, popped, shot);
         var loose = popped.Count == 0 ? new List<Lattice>() : CutLoose(matrix, popped, landing, controller.computingY);
         var score = popped.Count + 2f * loose.Count;
+        // Pops knock the covers and obstacles next to them that react to a neighbouring pop.
+        var knocked = new HashSet<Lattice>(ReferenceEqualityComparer.Instance);
+        foreach (var cell in popped)
+            foreach (var beside in matrix.GetAroundLattices(cell))
+                if (!popped.Contains(beside) && LatticeExtend.IsAroundPopLattice(beside)) knocked.Add(beside);
+        score += 0.8f * knocked.Count;
         foreach (var cell in popped)
         {
             for (var i = 0; i < cell.layerCount; i++)

@@ -9,7 +9,7 @@ using Hexbloom.Game.Scenes;
 namespace Hexbloom.Tools.LevelBot;
 
 /// <summary>The end of one game the bot played.</summary>
-public sealed record GameResult(int level, int seed, bool won, int movesLeft, int secondsLeft, int shots, string? failure, string ending);
+public sealed record GameResult(int level, int seed, bool won, bool timed, int movesLeft, int secondsLeft, int shots, string? failure, string ending);
 
 /// <summary>
 /// One game of one level in a headless host, played through the player's own input: the pointer
@@ -228,6 +228,7 @@ public sealed class BotGame
         var d = GameController.gamingData;
         var ending = d is null ? "no play record" : FormattableString.Invariant(
             $"{controller?.gameStatus}: {d.gameMoves} moves, {d.getGameTimeLeft} s left, {d.itemTotalInMap} cells held, score {d.gameScore}, goals {string.Join(" ", d.levelGoals.Select(g => g.playerGetCount + "/" + g.m_goalCount + (d.GetItemDieCount(g.m_goalItem, DoItemDeathType.ItemSelf) is > 0 and var lost ? $" ({lost} fell)" : "")))}, top row {d.currentTopLattice?.y.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "-"}");
-        return new GameResult(levelIndex, seed, won && failure is null, moves, seconds, shots, failure, ending);
+        var timed = d?.curGameLevel.levelLimit == GameLevelLimitType.Time;
+        return new GameResult(levelIndex, seed, won && failure is null, timed, moves, seconds, shots, failure, ending);
     }
 }
