@@ -29,6 +29,13 @@ public sealed class BotGame
     private readonly int levelIndex;
     private readonly int seed;
     private EngineHost host = null!;
+    private ScriptedInput input = null!;
+
+    /// <summary>Makes the game's host for a seed, with the pointer the bot drives; a headless host unless set.</summary>
+    public Func<int, (EngineHost host, ScriptedInput input)>? hostFactory;
+
+    /// <summary>Called after every frame the bot steps, with the play controller.</summary>
+    public Action<GameController>? everyFrame;
     private GameController controller = null!;
     private int shots;
     private (int moves, int seconds)? leftAtWin;
@@ -65,7 +72,14 @@ public sealed class BotGame
 
     public GameResult Play()
     {
-        host = CreateHost(seed, out var folder);
+        string? folder = null;
+        if (hostFactory is not null) (host, input) = hostFactory(seed);
+        else
+        {
+            host = CreateHost(seed, out var made);
+            folder = made;
+            input = host.Input();
+        }
         try
         {
             return Run();
@@ -77,7 +91,8 @@ public sealed class BotGame
         finally
         {
             host.Dispose();
-            try { Directory.Delete(folder, true); } catch (IOException) { }
+            if (folder is not null)
+                try { Directory.Delete(folder, true); } catch (IOException) { }
         }
     }
 
@@ -104,7 +119,7 @@ public sealed class BotGame
             {
                 // Nothing to shoot: only a time level may wait for its clock.
                 if (level.levelLimit != GameLevelLimitType.Time) return Result(false, "no item to shoot with moves left");
-                host.StepSeconds(1f, Frame);
+                for (var t = 0; t < 60; t++) Step();
                 shots--;
                 if (!Settle()) return Result(false, $"stuck in {Phase()} while waiting for time");
                 continue;
@@ -145,7 +160,7 @@ public sealed class BotGame
             if (controller.gameStatus == GameStatus.InGaming && controller.gamingStatus == GamingStatus.PlayerInput && !controller.isDoIEnumerator) return true;
             // No goals screen in this scene: the bot starts the level as the screen would.
             if (controller.gameStatus == GameStatus.ShowLevelGoals) controller.SetGameStatus(GameStatus.StartGame);
-            host.Step(Frame);
+            Step();
         }
         return false;
     }
@@ -158,22 +173,27 @@ public sealed class BotGame
         var then = chooser.Candidates(controller, next, shot).FirstOrDefault()?.score ?? 0f;
         if (then <= now + 1f) return;
         gun.OnSwapButton();
-        for (var i = 0; i < 60 && gun.playAnimation; i++) host.Step(Frame);
+        for (var i = 0; i < 60 && gun.playAnimation; i++) Step();
     }
 
     /// <summary>Press, drag to <paramref name="to"/> and release there, a frame each, as a player's hand would.</summary>
     private void Drag(Vector2 to)
     {
-        var input = host.Input();
         var from = new Vector2(to.X, Screen.height * 0.5f);
         input.MoveTo(from);
-        host.Step(Frame);
+        Step();
         input.Press(from);
-        host.Step(Frame);
+        Step();
         input.MoveTo(to);
-        host.Step(Frame);
+        Step();
         input.Release(to);
+        Step();
+    }
+
+    private void Step()
+    {
         host.Step(Frame);
+        everyFrame?.Invoke(controller);
     }
 
     /// <summary>What does not add up in the play record, or null.</summary>
