@@ -191,4 +191,21 @@ public sealed class ScrollingTests
 
         Assert.Equal(GameStatus.LevelWin, f.controller.gameStatus);
     }
+
+    [Theory]
+    [InlineData(0.5f, 2000f)]   // during the wait before the pan: nothing
+    [InlineData(1.6f, 4000f)]   // during the pan: 2000 units per second more
+    public void IntroPan_Tap_SpeedsUpOnlyOncePanning(float tapAt, float speed)
+    {
+        using var host = GameHost.Create(render: false);
+        var run = PlaySceneRun.Open(host, 2);
+        host.StepSeconds(tapAt, PlaySceneRun.Frame);
+        var input = Hexbloom.Engine.Headless.HeadlessHost.Input(host);
+        input.Press(new System.Numerics.Vector2(270, 480));
+        host.Step(PlaySceneRun.Frame);
+        input.Release(new System.Numerics.Vector2(270, 480));
+        host.Step(PlaySceneRun.Frame);
+
+        Assert.Equal(speed, run.controller.moveItemCameraSpeed);
+    }
 }
