@@ -10,6 +10,7 @@ var benches = new SortedDictionary<string, (string about, Func<string[], int> ru
     ["clone"] = ("copying the board object template, with and without its activation", CloneProbe.Run),
     ["engine"] = ("the engine's frame cost with 2,000 objects, each with a behaviour and a sprite, on the null backend", EngineFrameBench.Run),
     ["level-load"] = ("putting the largest authored level, and an 11 × 40 board with 3 layers per cell, onto the play board", PlayBench.RunLevelLoad),
+    ["pop-drop"] = ("the matching-group search and the drop scan on an 11 × 40 board, full of one kind and at random", PopDropBench.Run),
     ["play-frame"] = ("one frame of the play scene idle at the player's turn on the largest level, null backend", PlayBench.RunPlayFrame),
     ["lattice"] = ("board geometry on an 11 × 40 board: around, ring (range 1 to 3) and distance, per call", LatticeBench.Run),
     ["save"] = ("one save of the player record with 100 decorations (JSON, atomic write, backup)", SaveBench.Run),

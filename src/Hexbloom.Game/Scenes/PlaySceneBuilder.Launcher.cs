@@ -24,9 +24,13 @@ public static partial class PlaySceneBuilder
 
         var lineObject = GameObject.CreateUI("ShootingLine", view);
         var line = lineObject.AddComponent<GameShootingLine>();
-        var dot = Sized("Dot", lineObject.transform, new Vector2(26, 26)).gameObject.AddComponent<Image>();
+        var dot = Sized("Dot", lineObject.transform, new Vector2(30, 30)).gameObject.AddComponent<Image>();
         dot.sprite = Sprite("UI/aim_dot");
+        dot.color = new Color(1f, 1f, 1f, 0.85f);
         dot.raycastTarget = false;
+        var core = Sized("Core", dot.transform, new Vector2(22, 22)).gameObject.AddComponent<Image>();
+        core.sprite = Sprite("UI/aim_dot");
+        core.raycastTarget = false;
         line.dot = dot;
         var end = Sized("Point", lineObject.transform, new Vector2(44, 44)).gameObject.AddComponent<Image>();
         end.sprite = Sprite("UI/aim_dot");

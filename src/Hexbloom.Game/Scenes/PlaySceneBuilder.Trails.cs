@@ -23,18 +23,18 @@ public static partial class PlaySceneBuilder
         // The tail first, so that the head is drawn over it.
         for (var i = 0; i < TrailSparks; i++)
         {
-            var spark = Sized("Spark" + i, note, new Vector2(44, 44)).gameObject.AddComponent<Image>();
+            var spark = Sized("Spark" + i, note, new Vector2(54, 54)).gameObject.AddComponent<Image>();
             spark.sprite = dot;
-            spark.color = new Color(1f, 0.86f, 0.45f, 1f);
+            spark.color = new Color(1f, 0.72f, 0.28f, 1f);
             spark.raycastTarget = false;
             spark.enabled = false;
             tail.sparks.Add(spark);
         }
-        var glow = Sized("Glow", note, new Vector2(72, 72)).gameObject.AddComponent<Image>();
+        var glow = Sized("Glow", note, new Vector2(88, 88)).gameObject.AddComponent<Image>();
         glow.sprite = dot;
-        glow.color = new Color(1f, 0.95f, 0.7f, 0.55f);
+        glow.color = new Color(1f, 0.9f, 0.55f, 0.6f);
         glow.raycastTarget = false;
-        var head = Sized("Head", note, new Vector2(40, 40)).gameObject.AddComponent<Image>();
+        var head = Sized("Head", note, new Vector2(46, 46)).gameObject.AddComponent<Image>();
         head.sprite = dot;
         head.color = Color.white;
         head.raycastTarget = false;

@@ -146,6 +146,10 @@ public sealed class ShotSceneTests : IDisposable
         host.Step(PlaySceneRun.Frame);
         Assert.True(c.hitPosImage!.gameObject.activeSelf);
         Assert.True(c.shootingLine!.isShow);
+        // The dots' cores and the marker take the shot's colour; the marker keeps its own alpha.
+        var kind = c.currentShootingItem!.itemColor;
+        Assert.Equal(kind, c.shootingLine.dots[0].transform.GetChild(0).GetComponent<Image>()!.color);
+        Assert.Equal((kind.r, kind.g, kind.b), (c.hitPosImage.color.r, c.hitPosImage.color.g, c.hitPosImage.color.b));
 
         var low = new Vector2(aim.X, 0.2f * Screen.height - 2f);
         input.MoveTo(low);
@@ -240,7 +244,8 @@ public sealed class ShotSceneTests : IDisposable
         host.StepFrames(40);
         input.KeyUp(KeyCode.LeftArrow);
         host.Step(PlaySceneRun.Frame);
-        Assert.True(c.keyboardAimAngle < -5f);
+        // Half a second at 30 degrees a second, then faster at 90.
+        Assert.InRange(-c.keyboardAimAngle, 28f, 32f);
         Assert.True(c.hitPosImage!.gameObject.activeSelf);
         var expected = c.TraceShootingPath(c.AimTargetForAngle(c.keyboardAimAngle), out _)!.addLattice;
 
@@ -267,5 +272,27 @@ public sealed class ShotSceneTests : IDisposable
         var landed = PlaySceneRun.Items(run.board.GetLattice(3, 1)!).Single();
         Assert.Equal(run.controller.GetLatticeLocalPosition(3, 1), landed.transform.localPosition);
         Assert.False(landed.needMove);
+    }
+
+    [Fact]
+    public void Aim_ReleasedOverSwapButton_NoShotAndAimHidden()
+    {
+        var run = Play();
+        var c = run.controller;
+        var input = host.Input();
+        input.Press(Pixel(run, c.shootingStartPosition + new Vector3(0, 500, 0)));
+        host.StepFrames(2);
+        Assert.True(c.hitPosImage!.gameObject.activeSelf);
+
+        var button = c.shootingGun!.swapButton!.transform.position;
+        input.MoveTo(new Vector2(button.X, button.Y));
+        host.Step(PlaySceneRun.Frame);
+        input.Release(new Vector2(button.X, button.Y));
+        host.StepFrames(3);
+
+        Assert.False(c.hitPosImage.gameObject.activeSelf);
+        Assert.False(c.shootingLine!.isShow);
+        Assert.Equal(GamingStatus.PlayerInput, c.gamingStatus);
+        Assert.Equal(20, run.data.gameMoves);
     }
 }

@@ -54,7 +54,17 @@ public partial class GameController
             return;
         }
         if (KeyboardAim()) return;
-        if (isPointerOverControl) return;
+        if (isPointerOverControl)
+        {
+            // A release over a button is no shot, and the aim must not stay drawn after it.
+            if (Input.GetMouseButtonUp(0) && readyToShooting)
+            {
+                readyToShooting = false;
+                HideHitPointPosition();
+                characterAnimator?.CancelReady();
+            }
+            return;
+        }
 
         if (Input.GetMouseButtonDown(0)) readyToShooting = true;
         if (Input.GetMouseButton(0))

@@ -23,6 +23,9 @@ public class GameShootingLine : Behaviour
     public float dotSpacing = 44f;
     /// <summary>The dots drawn along the line, reused from one frame to the next.</summary>
     public readonly List<Image> dots = new();
+    // What takes the shot's colour in each dot: its first child picture when it has one (so that a
+    // pale rim keeps the line readable on any ground), else the dot itself.
+    private readonly List<Image> m_tinted = new();
     private Color m_color = Color.white;
 
     public bool isShow => gameObject.activeSelf;
@@ -62,6 +65,9 @@ public class GameShootingLine : Behaviour
 
     public void Hide() => gameObject.SetActive(false);
 
+    /// <summary>The colour the line was last shown in.</summary>
+    public Color color => m_color;
+
     // Dots every dotSpacing along the whole line, so that the spacing carries on across rebounds.
     private void LayDots()
     {
@@ -76,9 +82,10 @@ public class GameShootingLine : Behaviour
             var at = carry;
             for (; at < length; at += dotSpacing)
             {
-                var image = DotAt(used++);
+                var index = used++;
+                var image = DotAt(index);
                 image.transform.localPosition = from + segment * (at / length);
-                image.color = m_color;
+                m_tinted[index].color = m_color;
             }
             carry = at - length;
         }
@@ -93,6 +100,7 @@ public class GameShootingLine : Behaviour
                 ? GameObject.CreateUI("Dot", transform).AddComponent<Image>()
                 : Instantiate(dot.gameObject, transform).GetComponent<Image>()!;
             dots.Add(made);
+            m_tinted.Add(made.transform.childCount > 0 && made.transform.GetChild(0).GetComponent<Image>() is { } core ? core : made);
         }
         var image = dots[index];
         if (!image.gameObject.activeSelf) image.gameObject.SetActive(true);

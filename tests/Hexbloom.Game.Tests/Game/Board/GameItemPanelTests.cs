@@ -197,6 +197,27 @@ public sealed class GameItemPanelTests : BoardHostTestBase
     }
 
     [Fact]
+    public void DropItems_BunchBelowTheFloor_SinksAtOnceAndEndsWithinTheSinkTime()
+    {
+        // Cut loose from the bottom edge: there is no fall left, only the sinking.
+        var a = scene.Spawn(Kind("red"), position: new Vector3(-300, GameItemPanel.DropFloor - 10, 0));
+        GameItemPanel.DropItems(new[] { a.transform }, null, 300f);
+        var carrier = scene.panel.dropItemsInfos.Single().moveItem!;
+        var finite = true;
+
+        var ended = scene.StepUntil(() =>
+        {
+            if (!carrier.isDestroyed)
+                finite &= float.IsFinite(carrier.localPosition.X) && float.IsFinite(carrier.localPosition.Y) && float.IsFinite(carrier.localScale.X);
+            return scene.died.Count == 1;
+        }, GameItemPanel.SinkTime + 0.1f);
+
+        Assert.True(ended);
+        Assert.True(finite);
+        Assert.Equal(DoItemDeathType.ItemSelf, a.itemDeathType);
+    }
+
+    [Fact]
     public void FlyItems_Bunch_ArrivesKeepingShapeAndSurvivesCarrier()
     {
         var red = Kind("red");

@@ -308,7 +308,9 @@ public sealed class AimTraceTests : IDisposable
         Assert.Equal(points, line.line.Count);
         for (var i = 1; i < points - 1; i++) Near(new Vector3(0, 256 * i, 0), line.line[i]);
         Assert.True(line.isShow);
-        Assert.All(line.dots.Where(d => d.gameObject.activeSelf), d => Assert.Equal(Color.red, d.color));
+        Assert.Equal(Color.red, line.color);
+        // Dots every 44 units along the line, from half a spacing in.
+        Assert.Equal((int)MathF.Ceiling((length - 22f) / 44f), line.dots.Count(d => d.gameObject.activeSelf));
     }
 
     [Fact]

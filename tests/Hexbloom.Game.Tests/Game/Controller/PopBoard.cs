@@ -9,10 +9,10 @@ namespace Hexbloom.Game.Tests.Game.Controller;
 /// <summary>
 /// Play-scene boards for the pop and drop phases, written as text: rows split by "/", cells by
 /// spaces, "." an empty cell, layers of one cell joined by "+" bottom first, "&gt;K" after a layer
-/// gives its current expand kind. Odd rows hold one cell fewer.
+/// gives its current expand kind, ":N" its level. Odd rows hold one cell fewer.
 /// Kinds: R G B bubbles; H pops when a shot lands next to it; O a boulder of 3 lives hurt by pops
 /// next to it; C a cover of 2 lives that stops pops; W row blaster, V line arrow, Q bomb, K big
-/// bomb, P colour bomb (all pop when a shot lands next to them); D pops when cut loose; F fixed;
+/// bomb, P colour bomb (all pop when a shot lands next to them); D pops when cut loose; F fixed, under what shares its cell;
 /// L flies when cut loose; X a bubble that stands for R or G.
 /// </summary>
 internal static class PopBoard
@@ -42,7 +42,7 @@ internal static class PopBoard
     public static readonly Item K = Magic("K", ItemMagicType.BombRange2, 40);
     public static readonly Item P = Magic("P", ItemMagicType.ColorPop, 10);
     public static readonly Item D = Kind("D", ItemType.DropItem, switches: s => { s.m_isDropPop = On(); s.m_isCanPop = On(); });
-    public static readonly Item F = Kind("F", ItemType.Obstacle, switches: s => s.m_isFixed = On());
+    public static readonly Item F = Life(Kind("F", ItemType.Obstacle, switches: s => s.m_isFixed = On()), 1, depth: -1);
     public static readonly Item L = Kind("L", ItemType.Obstacle, switches: s => { s.m_isFly = On(); s.m_isCanPop = On(); });
     public static readonly Item X = Expanding("X");
     private static readonly Item Unreached = Kind("Unreached", ItemType.Obstacle);
@@ -76,6 +76,7 @@ internal static class PopBoard
                 {
                     var spawn = new ItemSpawnInfo();
                     if (code.Length > 2 && code[1] == '>') spawn.m_assignExpandItem = Legend[code[2]];
+                    if (code.Length > 2 && code[1] == ':') spawn.m_itemLevel = code[2] - '0';
                     cell.AddLayer(new Lattice.LatticeLayer(Legend[code[0]], spawn));
                 }
             }

@@ -175,6 +175,23 @@ public sealed class PopPhaseTests : IDisposable
         Assert.Equal(killed, run.data.GetItemDieCount(O));
     }
 
+    [Fact]
+    public void LatticeLayerToPop_ObjectWithALevel_LosesTheLevelBeforeALife()
+    {
+        // Next to two popped cells: the first knock takes its level, the second a life. The greens hold it up.
+        var run = Open(host, "R R . G . / . O:1 G . / . . . . .");
+        var boulder = PlaySceneRun.Items(run.board.GetLattice(1, 1)!).Single();
+        var statuses = new List<GameItemStatus>();
+        boulder.onGameItemStatusChange += statuses.Add;
+
+        Land(run, R, 2, 0, (1, 0));
+        Assert.True(StepToPlayer(run));
+
+        Assert.Equal(0, boulder.itemLevel);
+        Assert.Equal(2, boulder.life);
+        Assert.Equal([GameItemStatus.ToPop, GameItemStatus.Static, GameItemStatus.DefulDeath, GameItemStatus.Static], statuses);
+    }
+
     public static TheoryData<string, Item, (int, int), (int, int), (int x, int y, int score)[]> PopOrders => new()
     {
         // The match first, from the landing cell outward; the hit-pop neighbour after it.

@@ -131,6 +131,12 @@ public sealed class KeeperAndPotionTests : IDisposable
         // The potion's aim shows the bomb marker; firing it empties the gauge.
         var input = host.Input();
         var aim = Pixel(run, c.shootingStartPosition + new Vector3(0, 500, 0));
+        // Measured as the shot lands: the potion's own blast fills the gauge again afterwards.
+        float? gaugeAtLanding = null;
+        c.onGamingStatusChange += s =>
+        {
+            if (s == GamingStatus.ComputingPopBubble) gaugeAtLanding = run.data.magicPotion;
+        };
         input.Press(aim);
         host.StepFrames(2);
         Assert.True(c.bombHitPosImage!.activeSelf);
@@ -140,7 +146,7 @@ public sealed class KeeperAndPotionTests : IDisposable
             host.Step(PlaySceneRun.Frame);
             if (c.gamingStatus == GamingStatus.PlayerInput && !c.isDoIEnumerator) break;
         }
-        Assert.Equal(0f, run.data.magicPotion);
+        Assert.Equal(0f, gaugeAtLanding);
         Assert.False(c.isAddMagicPotionItem);
         Assert.Equal(19, run.data.gameMoves);
         Assert.NotSame(c.magicPotionItem, c.currentShootingItem);
