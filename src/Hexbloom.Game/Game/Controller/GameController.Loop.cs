@@ -45,7 +45,7 @@ public partial class GameController
         if (level.levelType is GameLevelType.Match or GameLevelType.Line)
         {
             // The clock counts from the moment play starts, not from the scene's start.
-            gameTimeNote = Time.time;
+            gameTimeNote = m_lastClockTime = Time.time;
             SetGameStatus(GameStatus.InGaming);
         }
     }
@@ -98,11 +98,18 @@ public partial class GameController
         }
     }
 
+    // Game time of the clock's last frame: a gap longer than any frame is time spent out of play.
+    private float m_lastClockTime;
+
     /// <summary>Counts a second of play each second, kept within 0 .. the level's time limit.</summary>
     public void UpdateGameTime()
     {
         if (gamingData is not { } data) return;
         var now = Time.time;
+        // The end screens stop the clock; back in play (seconds bought), their time is not play time.
+        var gap = now - m_lastClockTime;
+        if (gap > ClockGap) gameTimeNote += gap - Time.deltaTime;
+        m_lastClockTime = now;
         // The note steps by whole seconds, not to the frame's time: frames rarely end on a second,
         // and taking the frame's time would lose the remainder every tick. A long frame counts
         // every second it held.
@@ -112,6 +119,9 @@ public partial class GameController
             gameTimeNote += 1f;
         }
     }
+
+    /// <summary>Seconds between two frames of play beyond which the clock was stopped; longer than any frame.</summary>
+    private const float ClockGap = 0.5f;
 
     // ---- the intro pan ----
 

@@ -56,7 +56,6 @@ public partial class GameController
             itemRootTween.animationTime = distance / ItemRootMoveSpeed;
             itemRootTween.Play();
         }
-        GameItemPanel.SetPosition(target);
     }
 
     private void OpenTopLattice()

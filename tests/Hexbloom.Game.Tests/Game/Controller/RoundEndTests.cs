@@ -355,6 +355,23 @@ public sealed class RoundEndTests
     }
 
     [Fact]
+    public void UpdateGameTime_BackInPlayAfterTheEndScreens_TimeOutOfPlayNotCounted()
+    {
+        using var f = RoundFixture.Start(() => RoundFixture.Level("r r r / r r", limit: GameLevelLimitType.Time, seconds: 100));
+        f.host.StepSeconds(5.5f, PlaySceneRun.Frame);
+        var played = f.data.gameTime;
+        f.controller.SetGameStatus(GameStatus.LevelLose);
+        f.host.StepSeconds(10f, PlaySceneRun.Frame);
+
+        // Seconds bought on the lose screen: play goes on where the clock stopped.
+        f.controller.SetGameStatus(GameStatus.InGaming);
+        f.host.StepSeconds(0.3f, PlaySceneRun.Frame);
+        Assert.Equal(played, f.data.gameTime);
+        f.host.StepSeconds(1f, PlaySceneRun.Frame);
+        Assert.Equal(played + 1, f.data.gameTime);
+    }
+
+    [Fact]
     public void PlayerInput_TimeRunsOut_LevelLostWithoutAnotherShot()
     {
         using var f = RoundFixture.Start(() => RoundFixture.Level("r r r / r r", limit: GameLevelLimitType.Time, seconds: 3));
