@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Hexbloom.Engine;
 using Hexbloom.Game.PuzzleData;
 
@@ -32,6 +33,45 @@ public partial class GameController
         }
         isDoIEnumerator = false;
         SetGamingStatus(GamingStatus.RoundOver);
+    }
+
+    /// <summary>The booster waiting for its cell while the phase is <see cref="GamingStatus.ChooseGameBooster"/>.</summary>
+    public GameBooster? choosingGameBooster;
+
+    /// <summary>Opens the choice of a cell for <paramref name="booster"/>: the next press on the board picks it. False when the player has no control or none left.</summary>
+    public bool SetChooseGameBooster(GameBooster? booster)
+    {
+        if (booster is null || booster.playerOwnCount <= 0 || isDoIEnumerator) return false;
+        if (gameStatus != GameStatus.InGaming || gamingStatus is not (GamingStatus.PlayerInput or GamingStatus.ChooseGameBooster)) return false;
+        choosingGameBooster = booster;
+        SetGamingStatus(GamingStatus.ChooseGameBooster);
+        return true;
+    }
+
+    /// <summary>The player declined: back to aiming, nothing spent.</summary>
+    public void CancelChooseGameBooster()
+    {
+        choosingGameBooster = null;
+        if (gamingStatus == GamingStatus.ChooseGameBooster) SetGamingStatus(GamingStatus.PlayerInput);
+    }
+
+    /// <summary>While a booster waits for its cell, a press on the board picks the cell; a cell it cannot act on is no choice.</summary>
+    private void ChooseGameBooster()
+    {
+        if (choosingGameBooster is not { } booster || !Input.GetMouseButtonDown(0) || isPointerOverControl) return;
+        if (GetLatticeAtScreen(Input.mousePosition) is not { } cell) return;
+        onMouseClickLattice?.Invoke(cell);
+        if (UseGameBooster(booster, cell)) choosingGameBooster = null;
+    }
+
+    /// <summary>The board's cell under a screen point (pixels, origin bottom-left), or null off the board.</summary>
+    public Lattice? GetLatticeAtScreen(Vector3 screen)
+    {
+        if (latticeMatrix is not { } matrix) return null;
+        var local = PointerToAimFrame(screen) - itemRootLocalPosition;
+        var y = (int)MathF.Round(-local.Y / m_verticalSpace);
+        var x = (int)MathF.Round((local.X - ((y & 1) == 1 ? horizontalSpace * 0.5f : 0f)) / horizontalSpace);
+        return matrix.GetLattice(x, y);
     }
 
     /// <summary>

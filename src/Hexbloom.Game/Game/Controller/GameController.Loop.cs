@@ -94,6 +94,7 @@ public partial class GameController
                 AddMagicPotionItem();
                 break;
             case GamingStatus.ChooseGameBooster:
+                ChooseGameBooster();
                 break;
         }
     }

@@ -89,6 +89,60 @@ public sealed class BoosterTests
         Assert.Same(RoundFixture.Kind('r'), f.controller.currentShootingItem);
     }
 
+    /// <summary>Window pixels of a cell's centre.</summary>
+    private static System.Numerics.Vector2 Pixel(RoundFixture f, int x, int y)
+    {
+        var world = f.controller.itemRoot!.TransformPoint(f.controller.GetLatticeLocalPosition(x, y));
+        return new System.Numerics.Vector2(world.X, world.Y);
+    }
+
+    private static void Click(RoundFixture f, System.Numerics.Vector2 at)
+    {
+        var input = Hexbloom.Engine.Headless.HeadlessHost.Input(f.host);
+        input.MoveTo(at);
+        input.Press(at);
+        f.host.Step(PlaySceneRun.Frame);
+        input.Release(at);
+        f.host.Step(PlaySceneRun.Frame);
+    }
+
+    [Fact]
+    public void ChooseGameBooster_PressOnACell_BoosterActsThere()
+    {
+        using var f = RoundFixture.Start(() => RoundFixture.Level("r g r / . ."));
+        f.host.StepSeconds(1f, PlaySceneRun.Frame);
+        var booster = Booster(GameBoosterType.ClearLattice);
+        Lattice? clicked = null;
+        f.controller.onMouseClickLattice += c => clicked = c;
+
+        Assert.True(f.controller.SetChooseGameBooster(booster));
+        // A press on an empty cell is no choice: the bar stays open.
+        Click(f, Pixel(f, 0, 1));
+        Assert.Equal(GamingStatus.ChooseGameBooster, f.controller.gamingStatus);
+        Click(f, Pixel(f, 1, 0));
+        f.Settle();
+
+        Assert.Same(f.Cell(1, 0), clicked);
+        Assert.Equal("o . o", Occupancy(f));
+        Assert.Equal(1, booster.playerOwnCount);
+        Assert.Null(f.controller.choosingGameBooster);
+    }
+
+    [Fact]
+    public void CancelChooseGameBooster_Declined_BackToAimingNothingSpent()
+    {
+        using var f = RoundFixture.Start(() => RoundFixture.Level("r g r / . ."));
+        var booster = Booster(GameBoosterType.ClearLattice);
+        Assert.True(f.controller.SetChooseGameBooster(booster));
+
+        f.controller.CancelChooseGameBooster();
+        f.host.Step(PlaySceneRun.Frame);
+
+        Assert.Equal(GamingStatus.PlayerInput, f.controller.gamingStatus);
+        Assert.Equal(2, booster.playerOwnCount);
+        Assert.Equal("o o o / . .", Occupancy(f));
+    }
+
     [Fact]
     public void UseGameBooster_WhileARoundRuns_Refused()
     {
