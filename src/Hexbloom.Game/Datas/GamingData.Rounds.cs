@@ -38,6 +38,15 @@ public sealed partial class GamingData
         UpdateItemTotalInMap();
     }
 
+    /// <summary>An object on the board became another kind (dyed); the per-kind counts follow it.</summary>
+    public void OnItemKindChange(GameItem? changed, Item? formerKind)
+    {
+        if (changed?.item is not { } kind || ReferenceEquals(kind, formerKind)) return;
+        if (formerKind is not null && InGamingItemCount.TryGetValue(formerKind, out var count))
+            InGamingItemCount[formerKind] = Math.Max(0, count - 1);
+        InGamingItemCount[kind] = GetInGamingItemCount(kind) + 1;
+    }
+
     public void RemoveGameItem(GameItem? removeItem)
     {
         if (removeItem is null) return;

@@ -110,13 +110,23 @@ public sealed partial class GamingData
 
     public bool IsGameLevelComplete => curGameLevel.completeType switch
     {
-        GameLevelCompleteType.ClearAllItem => m_latticeMatrix.yCount <= 0,
+        // Boosters and round-end pops leave empty rows behind (only the scroll step cuts them), so a
+        // board with rows but no layer in any cell is cleared too.
+        GameLevelCompleteType.ClearAllItem => m_latticeMatrix.yCount <= 0 || IsBoardEmpty(),
         GameLevelCompleteType.SaveItem => IsMeetGetItem,
-        GameLevelCompleteType.OpenTop => m_currentTopLattice is not null && m_currentTopLattice.y == 0,
+        // Nothing left on the board blocks the way up, even where the marker's row has been cut.
+        GameLevelCompleteType.OpenTop => m_currentTopLattice is { y: 0 } || (m_currentTopLattice is not null && IsBoardEmpty()),
         _ => false,
     };
 
     public bool IsMeetTimeOver => curGameLevel.levelLimit == GameLevelLimitType.Time && curGameLevel.timeLimit - gameTime <= 0;
+
+    private bool IsBoardEmpty()
+    {
+        foreach (var cell in m_latticeMatrix.getAllLattice)
+            if (cell is { layerCount: > 0 }) return false;
+        return true;
+    }
 
     public void UpdateItemTotalInMap()
     {

@@ -112,7 +112,7 @@ public static partial class PlaySceneBuilder
         controller.gameItem = template;
         controller.itemRoot = itemRoot;
         controller.openTopRoot = openTopRoot;
-        controller.openTopIcon = openTopIcon;
+        controller.openTopIcon = openTopIcon.gameObject.AddComponent<GameOpenTopIcon>();
         controller.itemCamera = camera;
         controller.itemCanvas = scaler;
         controller.hitPosImage = hitPos;

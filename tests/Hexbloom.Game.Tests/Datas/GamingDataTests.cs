@@ -257,7 +257,14 @@ public sealed class GamingDataTests : BoardHostTestBase
         var clearData = new GamingData(clear);
         Assert.True(clearData.IsGameLevelComplete);
         clearData.latticeMatrix.CreateLattices(3, 2);
+        // Rows left with no layer in any cell are a cleared board too: boosters and round-end pops
+        // leave them for the scroll step to cut.
+        Assert.True(clearData.IsGameLevelComplete);
+        var last = clearData.latticeMatrix.GetLattice(1, 1)!;
+        last.AddLayer(new Lattice.LatticeLayer(red));
         Assert.False(clearData.IsGameLevelComplete);
+        last.ClearLayer();
+        Assert.True(clearData.IsGameLevelComplete);
         clearData.latticeMatrix.RemoveYLattices();
         clearData.latticeMatrix.RemoveYLattices();
         Assert.True(clearData.IsGameLevelComplete);
@@ -269,10 +276,16 @@ public sealed class GamingDataTests : BoardHostTestBase
         openData.latticeMatrix.CreateLattices(4, 6);
         Assert.Equal(6, openData.openTopRaw);
         Assert.False(openData.IsGameLevelComplete);
+        var blocker = openData.latticeMatrix.GetLattice(2, 1)!;
+        blocker.AddLayer(new Lattice.LatticeLayer(red));
         openData.SetCurrentTopLattice(openData.latticeMatrix.GetLattice(1, 2));
         openData.SetCurrentTopLattice(null);
         Assert.Equal(2, openData.openTopRaw);
         Assert.False(openData.IsGameLevelComplete);
+        // Nothing left on the board: the way up is open wherever the marker stands.
+        blocker.ClearLayer();
+        Assert.True(openData.IsGameLevelComplete);
+        blocker.AddLayer(new Lattice.LatticeLayer(red));
         openData.SetCurrentTopLattice(openData.latticeMatrix.GetLattice(1, 0));
         Assert.True(openData.IsGameLevelComplete);
     }

@@ -83,8 +83,9 @@ public sealed class ShotRoundTests : IDisposable
 
         var news = Shoot(run, B, 2, 0);
 
-        // The shot lands beside the blaster, which fires along the row and takes the shot with it.
-        Assert.Equal("", Text(run.board));
+        // The shot lands beside the blaster, which fires along the row and takes the shot with it;
+        // the scroll step leaves one empty row for the next shot to settle in.
+        Assert.Equal(". . . . .", Text(run.board));
         Assert.Equal(35 + 4 * 20 + 20, run.data.gameScore);
         // The row first, then the blaster itself, then the hit group's pay for the blaster's cell once its pop is over.
         Assert.Equal(["score 20", "score 20", "score 20", "score 20", "score 20", "score 35"], news.Where(n => n.StartsWith("score", StringComparison.Ordinal)));

@@ -221,10 +221,14 @@ public sealed class ShotSceneTests : IDisposable
         for (var shot = 0; shot < 3; shot++)
         {
             Drag(Pixel(run, p0 + new Vector3(-40 + 40 * shot, 300, 0)), Pixel(run, p0 + new Vector3(-40 + 40 * shot, 600, 0)));
+            if (shot == 2) break;
             Assert.True(StepUntilPlayerInput(run), $"shot {shot} did not return to the player");
             Assert.Equal(2 - shot, run.data.gameMoves);
         }
 
+        // The last move spent with the board not cleared: the round end decides the loss.
+        for (var i = 0; i < 2000 && run.controller.gameStatus != GameStatus.LevelLose; i++) host.Step(PlaySceneRun.Frame);
+        Assert.Equal(GameStatus.LevelLose, run.controller.gameStatus);
         Assert.Equal(0, run.data.gameMoves);
         Assert.Empty(run.controller.m_shootingItemList);
         Assert.Equal(6, run.board.getAllLattice.Sum(l => l.layerCount));

@@ -22,6 +22,7 @@ public partial class GameItem : Behaviour, IItemObject
     /// <summary>The named clips of this object, authored with the template.</summary>
     public GameItemAnimations animationSetting = new();
     private Lattice? m_inLattice;
+    private Lattice? m_lastLattice;
 
     // Parts of the authored template.
     public Image? itemImage;
@@ -229,6 +230,7 @@ public partial class GameItem : Behaviour, IItemObject
     /// <summary>Readies an object handed out again by the pool.</summary>
     public void Init()
     {
+        m_lastLattice = null;
         if (itemAlpha is not null) itemAlpha.alpha = 1f;
         m_isMoving = false;
         status = GameItemStatus.Static;
@@ -244,7 +246,14 @@ public partial class GameItem : Behaviour, IItemObject
         status = gamingStatus;
     }
 
-    public void SetLattice(Lattice? setInLattice) => m_inLattice = setInLattice;
+    public void SetLattice(Lattice? setInLattice)
+    {
+        m_inLattice = setInLattice;
+        if (setInLattice is not null) m_lastLattice = setInLattice;
+    }
+
+    /// <summary>The cell the object last stood in; a dead object's events act around it.</summary>
+    public Lattice? lastLattice => m_lastLattice;
 
     /// <summary>Places the object at once; a path it was walking is dropped.</summary>
     public void SetPosition(Vector3 position)

@@ -90,6 +90,8 @@ public partial class GameController
         GameItem.UpdateLatticeCollider(lattice);
         added.SetLattice(lattice);
         if (setPosition) added.SetPosition(GetLatticeLocalPosition(lattice));
+        // The load event of a new object comes before its layer is placed; count once it is.
+        gamingData?.UpdateItemTotalInMap();
     }
 
     /// <summary>
@@ -106,6 +108,7 @@ public partial class GameController
             if (ReferenceEquals(removed.inLattice, lattice)) removed.SetLattice(null);
         }
         GameItem.UpdateLatticeCollider(lattice);
+        gamingData?.UpdateItemTotalInMap();
     }
 
     // ---- cell positions ----

@@ -45,7 +45,7 @@ public partial class GameController
         if (level.completeType == GameLevelCompleteType.OpenTop)
         {
             openTopRoot?.SetActive(true);
-            if (openTopIcon is not null) openTopIcon.localPosition = new Vector3(0, 300 - 128 * rows, 0);
+            if (openTopIcon is not null) openTopIcon.transform.localPosition = new Vector3(0, 300 - 128 * rows, 0);
         }
         else
         {

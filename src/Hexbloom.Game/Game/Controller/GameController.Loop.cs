@@ -45,7 +45,7 @@ public partial class GameController
         if (level.levelType is GameLevelType.Match or GameLevelType.Line)
         {
             // The clock counts from the moment play starts, not from the scene's start.
-            gameTimeNote = Time.time;
+            gameTimeNote = m_lastClockTime = Time.time;
             SetGameStatus(GameStatus.InGaming);
         }
     }
@@ -58,6 +58,12 @@ public partial class GameController
         {
             case GamingStatus.PlayerInput:
                 gamingData?.UpdateRoundData();
+                // At 00:00 the player may not shoot again: the round end decides the loss.
+                if (gamingData is { IsMeetTimeOver: true })
+                {
+                    SetGamingStatus(GamingStatus.RoundOver);
+                    break;
+                }
                 PlayerInput();
                 break;
             case GamingStatus.ShootingBubble:
@@ -88,19 +94,35 @@ public partial class GameController
                 AddMagicPotionItem();
                 break;
             case GamingStatus.ChooseGameBooster:
+                ChooseGameBooster();
                 break;
         }
     }
+
+    // Game time of the clock's last frame: a gap longer than any frame is time spent out of play.
+    private float m_lastClockTime;
 
     /// <summary>Counts a second of play each second, kept within 0 .. the level's time limit.</summary>
     public void UpdateGameTime()
     {
         if (gamingData is not { } data) return;
         var now = Time.time;
-        if (now - gameTimeNote < 1f) return;
-        data.getGameTime = data.gameTime + 1;
-        gameTimeNote = now;
+        // The end screens stop the clock; back in play (seconds bought), their time is not play time.
+        var gap = now - m_lastClockTime;
+        if (gap > ClockGap) gameTimeNote += gap - Time.deltaTime;
+        m_lastClockTime = now;
+        // The note steps by whole seconds, not to the frame's time: frames rarely end on a second,
+        // and taking the frame's time would lose the remainder every tick. A long frame counts
+        // every second it held.
+        while (now - gameTimeNote >= 1f)
+        {
+            data.getGameTime = data.gameTime + 1;
+            gameTimeNote += 1f;
+        }
     }
+
+    /// <summary>Seconds between two frames of play beyond which the clock was stopped; longer than any frame.</summary>
+    private const float ClockGap = 0.5f;
 
     // ---- the intro pan ----
 
@@ -124,14 +146,25 @@ public partial class GameController
             SetItemCameraMove(moveItemCameraSpeed);
         }
 
+        // A pan whose curve ends a hair short of 1, or float error, leaves the camera just above its
+        // target; the pan is over once the camera is within a unit of it or its tween has stopped.
         var cameraY = itemCamera is null ? itemCameraTagetY : itemCamera.transform.localPosition.Y;
-        if (cameraY <= itemCameraTagetY)
+        var panStopped = itemCamera?.GetComponent<Vok_TweenRuntime>() is not { enabled: true };
+        if (cameraY <= itemCameraTagetY + CameraArriveTolerance || panStopped)
         {
+            if (itemCamera is not null)
+            {
+                var t = itemCamera.transform;
+                t.localPosition = new Vector3(t.localPosition.X, itemCameraTagetY, t.localPosition.Z);
+            }
             isDoIEnumerator = false;
             isMovingItemCamera = false;
             SetGameStatus(GameStatus.ShowLevelGoals);
         }
     }
+
+    /// <summary>How near its target the camera counts as arrived, board units.</summary>
+    public const float CameraArriveTolerance = 1f;
 
     private IEnumerator DoMoveItemCamera()
     {

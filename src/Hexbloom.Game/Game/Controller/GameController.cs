@@ -37,8 +37,8 @@ public partial class GameController : SingletonBase<GameController>
     /// <summary>Parent of all board objects; its local position scrolls the board.</summary>
     public RectTransform? itemRoot;
     public GameObject? openTopRoot;
-    /// <summary>The open-top marker; its walking behaviour comes with the open-top phase.</summary>
-    public Transform? openTopIcon;
+    /// <summary>The open-top marker.</summary>
+    public GameOpenTopIcon? openTopIcon;
     /// <summary>The board camera; carries the tween of the intro pan.</summary>
     public Camera? itemCamera;
     public CanvasScaler? itemCanvas;

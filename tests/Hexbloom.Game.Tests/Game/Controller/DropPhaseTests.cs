@@ -145,7 +145,9 @@ public sealed class DropPhaseTests : IDisposable
         var level = Level("R . . / . . / . . L");
         level.m_completeType = GameLevelCompleteType.OpenTop;
         var run = PlaySceneRun.Open(host, level);
-        Assert.True(run.StepToPlayerInput());
+        // Loaded and no further: on this board the marker's first step would reach the top and win.
+        run.host.Step(PlaySceneRun.Frame);
+        Assert.Equal(GameStatus.MoveItemCamera, run.controller.gameStatus);
         var fly = run.board.GetLattice(2, 2)!;
         var anchored = new List<Lattice> { run.board.GetLattice(0, 0)! };
         run.data.SetCurrentTopLattice(run.board.GetLattice(1, 0));

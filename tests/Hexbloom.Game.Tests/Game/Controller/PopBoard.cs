@@ -45,6 +45,7 @@ internal static class PopBoard
     public static readonly Item F = Life(Kind("F", ItemType.Obstacle, switches: s => s.m_isFixed = On()), 1, depth: -1);
     public static readonly Item L = Kind("L", ItemType.Obstacle, switches: s => { s.m_isFly = On(); s.m_isCanPop = On(); });
     public static readonly Item X = Expanding("X");
+    private static readonly Item Unreached = Kind("Unreached", ItemType.Obstacle);
 
     private static readonly Dictionary<char, Item> Legend = new()
     {
@@ -61,6 +62,9 @@ internal static class PopBoard
         var tokens = rows.Select(r => r.Split(' ', StringSplitOptions.RemoveEmptyEntries)).ToArray();
         var level = new GameLevel { m_movesLimit = 20, m_levelManager = PlaySceneRun.levels, m_completeType = GameLevelCompleteType.SaveItem };
         foreach (var (item, count) in goals) level.m_levelGoals.Add(new GameLevelGoal(item, count));
+        // A goal no board holds keeps the level from being won at the round end, so that every test
+        // sees the player get control back, however much its shot clears.
+        level.m_levelGoals.Add(new GameLevelGoal(Unreached, 1));
         level.CreateLattices(tokens[0].Length, rows.Length);
         for (var y = 0; y < tokens.Length; y++)
         {
