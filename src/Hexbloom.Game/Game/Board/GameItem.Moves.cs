@@ -21,18 +21,9 @@ public partial class GameItem
 
     public bool isMoving => m_isMoving;
 
-    public void AddMovePosition(Vector3 pos)
-    {
-        if (movePos.Count == 0) movePos.Add(transform.localPosition);
-        if (Vector3.DistanceSquared(movePos[^1], pos) < 1e-10f) return;
-        movePos.Add(pos);
-    }
+    public void AddMovePosition(Vector3 pos) => MovePath.Add(movePos, transform.localPosition, pos);
 
-    public void AddMovePositions(IEnumerable<Vector3>? pos)
-    {
-        if (pos is null) return;
-        foreach (var p in pos) AddMovePosition(p);
-    }
+    public void AddMovePositions(IEnumerable<Vector3>? pos) => MovePath.AddAll(movePos, transform.localPosition, pos);
 
     public void StartMove()
     {
@@ -45,16 +36,10 @@ public partial class GameItem
     /// <summary>Walks the next leg, or lands when the path is used up.</summary>
     public void MovePosition()
     {
-        while (movePos.Count > 1)
-        {
-            var next = movePos[1];
-            movePos.RemoveAt(0);
-            if (GameItemPanel.MoveItem(transform, next, MovePosition, moveSpeed)) return;
-            // A leg that starts where it ends (the path was changed under the walk) is already walked.
-        }
+        // A leg that starts where it ends (the path was changed under the walk) is already walked.
+        if (MovePath.WalkNext(movePos, transform, MovePosition, moveSpeed, placeSkipped: false)) return;
         PlaySound(m_item?.soundSetting.dropSound);
         m_isMoving = false;
-        movePos.Clear();
     }
 
     /// <summary>Drops the path; a leg under way still finishes on the panel.</summary>

@@ -20,18 +20,9 @@ public class GameOpenTopIcon : Behaviour
     public bool isMoving => m_isMoving;
     public bool needMove => movePos.Count > 0;
 
-    public void AddMovePosition(Vector3 pos)
-    {
-        if (movePos.Count == 0) movePos.Add(transform.localPosition);
-        if (Vector3.DistanceSquared(movePos[^1], pos) < 1e-10f) return;
-        movePos.Add(pos);
-    }
+    public void AddMovePosition(Vector3 pos) => MovePath.Add(movePos, transform.localPosition, pos);
 
-    public void AddMovePositions(IEnumerable<Vector3>? pos)
-    {
-        if (pos is null) return;
-        foreach (var p in pos) AddMovePosition(p);
-    }
+    public void AddMovePositions(IEnumerable<Vector3>? pos) => MovePath.AddAll(movePos, transform.localPosition, pos);
 
     public void StartMove()
     {
@@ -43,16 +34,9 @@ public class GameOpenTopIcon : Behaviour
 
     private void MoveNext()
     {
-        while (movePos.Count >= 2)
-        {
-            var next = movePos[1];
-            movePos.RemoveAt(0);
-            if (GameItemPanel.MoveItem(transform, next, MoveNext, moveSpeed)) return;
-            // No panel, or a leg of length 0: the marker is already there.
-            transform.localPosition = next;
-        }
+        // No panel, or a leg of length 0: the marker is put where the leg ends.
+        if (MovePath.WalkNext(movePos, transform, MoveNext, moveSpeed, placeSkipped: true)) return;
         m_isMoving = false;
-        movePos.Clear();
     }
 
     public void ClearMove() => movePos.Clear();
