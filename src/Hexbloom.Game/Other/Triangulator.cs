@@ -45,13 +45,16 @@ public class Triangulator : Behaviour
         }
     }
 
-    public int[] Triangulate()
+    public int[] Triangulate() => Triangulate(m_points);
+
+    /// <summary>Index triples into <paramref name="points"/> covering the polygon; fewer than n − 2 when it is not simple.</summary>
+    public static int[] Triangulate(Vector2[] points)
     {
         var indices = new List<int>();
-        var n = m_points.Length;
+        var n = points.Length;
         if (n < 3) return [];
         var v = new int[n];
-        if (Area() > 0) for (var i = 0; i < n; i++) v[i] = i;
+        if (Area(points) > 0) for (var i = 0; i < n; i++) v[i] = i;
         else for (var i = 0; i < n; i++) v[i] = n - 1 - i;
         var nv = n;
         var count = 2 * nv;
@@ -65,7 +68,7 @@ public class Triangulator : Behaviour
             if (nv <= b) b = 0;
             var c = b + 1;
             if (nv <= c) c = 0;
-            if (!Snip(a, b, c, nv, v)) continue;
+            if (!Snip(points, a, b, c, nv, v)) continue;
             indices.Add(v[a]);
             indices.Add(v[b]);
             indices.Add(v[c]);
@@ -77,17 +80,21 @@ public class Triangulator : Behaviour
         return indices.ToArray();
     }
 
-    /// <summary>Twice-halved shoelace sum: positive for counter-clockwise corners (x right, z up).</summary>
-    public float Area()
+    /// <summary>The signed area by the shoelace formula: positive for counter-clockwise corners (x right, z up).</summary>
+    public float Area() => Area(m_points);
+
+    public static float Area(Vector2[] points)
     {
-        var n = m_points.Length;
+        var n = points.Length;
         var a = 0f;
-        for (int p = n - 1, q = 0; q < n; p = q++) a += m_points[p].X * m_points[q].Y - m_points[q].X * m_points[p].Y;
+        for (int p = n - 1, q = 0; q < n; p = q++) a += points[p].X * points[q].Y - points[q].X * points[p].Y;
         return a * 0.5f;
     }
 
     /// <summary>Whether corners u, v, w of the remaining outline make a convex ear holding no other remaining corner.</summary>
-    public bool Snip(int u, int v, int w, int n, int[] V)
+    public bool Snip(int u, int v, int w, int n, int[] V) => Snip(m_points, u, v, w, n, V);
+
+    private static bool Snip(Vector2[] m_points, int u, int v, int w, int n, int[] V)
     {
         var a = m_points[V[u]];
         var b = m_points[V[v]];
