@@ -55,6 +55,15 @@ public static class HomeSceneBench
         host.StepFrames(10);
         var whole = Measure.Time(() => host.Step(1f / 60f), samples: 300, warmup: 30);
         Measure.Print("drawn frame of the whole park: every object, eight animals walking, the cable car running", whole);
+
+        // Where the time goes: the same frame without the screens on top, and with the sky alone.
+        var canvas = GameObject.Find("Canvas")!;
+        canvas.SetActive(false);
+        host.StepFrames(5);
+        Measure.Print("the whole park without the screens on top", Measure.Time(() => host.Step(1f / 60f), samples: 300, warmup: 30));
+        GameObject.Find("Park")!.SetActive(false);
+        host.StepFrames(5);
+        Measure.Print("the sky alone (no park, no screens)", Measure.Time(() => host.Step(1f / 60f), samples: 300, warmup: 30));
         return 0;
     }
 }
