@@ -68,13 +68,15 @@ public sealed class HomeParkReaderTests
     private static string Copy()
     {
         var root = Directory.CreateTempSubdirectory("hexbloom-homecontent-").FullName;
-        var from = Path.Combine(EngineOptions.FindContentRoot(Hexbloom.Game.Scenes.HexbloomGame.identity), "Home");
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var to = Path.Combine(root, "Home", Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            File.Copy(file, to);
-        }
+        var content = EngineOptions.FindContentRoot(Hexbloom.Game.Scenes.HexbloomGame.identity);
+        // The park's files and the look icons they name.
+        foreach (var folder in new[] { "Home", "Sprites/Home" })
+            foreach (var file in Directory.EnumerateFiles(Path.Combine(content, folder), "*", SearchOption.AllDirectories))
+            {
+                var to = Path.Combine(root, Path.GetRelativePath(content, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+                File.Copy(file, to);
+            }
         return root;
     }
 
