@@ -9,6 +9,7 @@ var benches = new SortedDictionary<string, (string about, Func<string[], int> ru
     ["queue"] = ("rebuilding the shooter queue's weighted candidates on a full 11 × 40 board", AimBench.RunQueue),
     ["clone"] = ("copying the board object template, with and without its activation", CloneProbe.Run),
     ["engine"] = ("the engine's frame cost with 2,000 objects, each with a behaviour and a sprite, on the null backend", EngineFrameBench.Run),
+    ["home-frame"] = ("the home park in the real window: its load time and a drawn frame, new and restored (needs a display)", HomeSceneBench.Run),
     ["mesh-pass"] = ("the 3D pass in the real window: 30,000 triangles in 300 meshes, and uploading a 5,000-triangle mesh (needs a display)", MeshPassBench.Run),
     ["level-load"] = ("putting the largest authored level, and an 11 × 40 board with 3 layers per cell, onto the play board", PlayBench.RunLevelLoad),
     ["pop-drop"] = ("the matching-group search and the drop scan on an 11 × 40 board, full of one kind and at random", PopDropBench.Run),

@@ -1,6 +1,8 @@
 using Hexbloom.Engine;
 using Hexbloom.Game.PuzzleData;
 using Hexbloom.Game.Ads;
+using Hexbloom.Game.Home;
+using Hexbloom.Game.Scenes;
 
 namespace Hexbloom.Desktop;
 
@@ -29,17 +31,21 @@ public static class ContentCheck
     public const int ListedProblems = 20;
 
     /// <summary>
-    /// Opens the content folder and loads the puzzle content through it, so that a broken level or item
-    /// file is refused before a window opens; throws <see cref="StartupException"/> listing the problems.
+    /// Opens the content folder and loads the puzzle content and the home park through it, so that a broken
+    /// level, item or park file is refused before a window opens; throws <see cref="StartupException"/> listing the problems.
     /// </summary>
     public static ResourceLoader LoadGameContent(AppIdentity app, string root)
     {
         var content = new ResourceLoader(root);
         PuzzleContent.Register(content);
+        ModelRecipe.RegisterLoader(content);
+        HomeSceneBuilder.RegisterContent(content);
         try
         {
             if (content.Load<GameSetting>(GameSetting.ResourcePath) is null)
                 throw new StartupException($"{app.title}'s content has no {GameSetting.ResourcePath}.json: {root}");
+            // The park too, so that a broken home file is named before a window opens; the scene reuses what is read here.
+            content.Load<HomeParkPlan>(HomeSceneBuilder.PlanPath);
         }
         catch (PuzzleContentException e)
         {

@@ -11,6 +11,7 @@ public sealed class BrokenContentTests
         ["no root settings"] = c => File.Delete(Path.Combine(c, "GameSetting.json")),
         ["picture cut short"] = c => { using var f = File.OpenWrite(Path.Combine(c, "Sprites/Items/bubble_red.png")); f.SetLength(60); },
         ["picture of garbage after its signature"] = c => File.WriteAllBytes(Path.Combine(c, "Sprites/Items/bubble_red.png"), [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, .. new byte[100]]),
+        ["park task on a missing object"] = c => Replace(c, "Home/tasks.json", "\"object\": \"benches\"", "\"object\": \"bench\""),
         ["garbage font"] = c => File.WriteAllText(Path.Combine(c, "fonts/DejaVuSans.ttf"), string.Concat(Enumerable.Repeat("not a font ", 20))),
     };
 
@@ -22,6 +23,7 @@ public sealed class BrokenContentTests
         { "no root settings", ["Hexbloom's content has no GameSetting.json: {0}"] },
         { "picture cut short", ["Hexbloom's content has 1 problem ({0}):", "Items/01-standard.json items[0].levels[0]: broken sprite 'Sprites/Items/bubble_red': {0}/Sprites/Items/bubble_red.png: the PNG file is cut short (no end chunk)."] },
         { "picture of garbage after its signature", ["Hexbloom's content has 1 problem ({0}):", "Items/01-standard.json items[0].levels[0]: broken sprite 'Sprites/Items/bubble_red': {0}/Sprites/Items/bubble_red.png: the PNG file does not start with its header."] },
+        { "park task on a missing object", ["Hexbloom's content has 1 problem ({0}):", "Home/tasks.json days[0].groups[0].tasks[1].object: no object has the id 'bench'"] },
         { "garbage font", ["Hexbloom's font cannot be used: {0}/fonts/DejaVuSans.ttf: not a TrueType or OpenType font file."] },
     };
 

@@ -202,7 +202,7 @@ public sealed class ModelRecipe
     }
 
     /// <summary>Lets <c>Resources.Load&lt;Mesh&gt;("Models/tree")</c> build content/Models/tree.model.json once per host.</summary>
-    internal static void RegisterLoader(ResourceLoader content)
+    public static void RegisterLoader(ResourceLoader content)
     {
         content.RegisterLoader(p => content.FindFile(p, Extension) is { } f ? FromJson(File.ReadAllText(f), f) : null);
         content.RegisterLoader(p => content.Load<ModelRecipe>(p)?.Build());

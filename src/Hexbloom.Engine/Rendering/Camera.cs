@@ -131,6 +131,34 @@ public class Camera : Behaviour
     private float HalfHeightAt(float distance) =>
         orthographic ? orthographicSize : MathF.Tan(Mathf.Clamp(fieldOfView, 0.01f, 179f) * 0.5f * Mathf.Deg2Rad) * distance;
 
+    /// <summary>
+    /// False only when every corner of <paramref name="worldBounds"/> lies beyond one and the same side of
+    /// the view (near, far, left, right, bottom or top): such a mesh cannot put a pixel on the screen.
+    /// </summary>
+    public bool MayShow(Bounds worldBounds)
+    {
+        var min = worldBounds.min;
+        var max = worldBounds.max;
+        var a = aspect;
+        // One bit per side a corner is beyond; a side every corner is beyond hides the whole box.
+        var all = 0b111111;
+        for (var i = 0; i < 8; i++)
+        {
+            var c = WorldToCameraPoint(new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z));
+            var h = orthographic ? orthographicSize : HalfHeightAt(MathF.Max(c.Z, 0f));
+            var outside = 0;
+            if (c.Z < nearClipPlane) outside |= 1;
+            if (c.Z > farClipPlane) outside |= 2;
+            if (c.X < -h * a) outside |= 4;
+            if (c.X > h * a) outside |= 8;
+            if (c.Y < -h) outside |= 16;
+            if (c.Y > h) outside |= 32;
+            all &= outside;
+            if (all == 0) return true;
+        }
+        return false;
+    }
+
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
         var c = WorldToCameraPoint(world);

@@ -208,7 +208,10 @@ public sealed class RenderPipeline : IFrameSystem
         foreach (var r in lists.renderers)
         {
             if (r is not MeshRenderer m || !m.isVisible || !InMask(mask, r.gameObject.layer)) continue;
-            var center = m.bounds.center;
+            var bounds = m.bounds;
+            // A park is much larger than the view: what lies wholly off screen is not sent to be drawn.
+            if (!cam.MayShow(bounds)) continue;
+            var center = bounds.center;
             // Depth along the view axis: what the depth buffer compares, so near-first means fewest overdraws.
             var d = System.Numerics.Vector3.Dot(center - eye, forward);
             (m.isTransparent ? _transparent : _opaque).Add((m, d));

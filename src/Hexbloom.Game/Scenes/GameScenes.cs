@@ -16,5 +16,6 @@ public static class GameScenes
         GallerySceneBuilder.Register(scenes);
         StorePageBuilder.Register(scenes);
         PlaySceneBuilder.Register(scenes);
+        HomeSceneBuilder.Register(scenes);
     }
 }

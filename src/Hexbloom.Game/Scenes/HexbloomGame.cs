@@ -27,6 +27,7 @@ public static class HexbloomGame
     public static void Install(EngineHost host)
     {
         PuzzleContent.Register(host.Content);
+        HomeSceneBuilder.RegisterContent(host.Content);
         var contentRoot = host.Content.root;
         // Read when the ad wrapper starts; the program checks the file before the window opens.
         OrvAds.UseNetwork(() => LocalAdNetwork.Connect(AdSettingsReader.Load(contentRoot)));

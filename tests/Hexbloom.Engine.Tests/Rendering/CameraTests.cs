@@ -118,4 +118,27 @@ public sealed class CameraTests
         other.gameObject.SetActive(false);
         Assert.Null(Camera.main);
     }
+
+    public static TheoryData<Vector3, Vector3, bool> Boxes => new()
+    {
+        { new(0, 0, 10), new(1, 1, 1), true },        // straight ahead
+        { new(0, 0, -10), new(1, 1, 1), false },      // behind
+        { new(40, 0, 10), new(1, 1, 1), false },      // far off to the right
+        { new(0, -30, 10), new(1, 1, 1), false },     // far below
+        { new(0, 0, 500), new(1, 1, 1), false },      // past the far plane
+        { new(0, 0, 0), new(100, 100, 100), true },   // round the camera: partly in view
+        { new(4, 0, 10), new(4, 1, 1), true },        // straddling the right edge (half width 3.25 at 10)
+    };
+
+    [Theory]
+    [MemberData(nameof(Boxes))]
+    public void MayShow_Box_FalseOnlyWhenWhollyBeyondOneSide(Vector3 centre, Vector3 size, bool shows)
+    {
+        using var s = new WorldScene(540, 960);
+        var cam = s.Ortho(5f, Vector3.Zero);
+        cam.orthographic = false;
+        cam.fieldOfView = 60f;
+        cam.farClipPlane = 200f;
+        Assert.Equal(shows, cam.MayShow(new Bounds(centre, size)));
+    }
 }

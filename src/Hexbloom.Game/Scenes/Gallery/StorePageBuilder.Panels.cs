@@ -79,7 +79,7 @@ public static partial class StorePageBuilder
         triangle.raycastTarget = false;
     }
 
-    private static void BuildLongPress(Transform root)
+    internal static void BuildLongPress(Transform root)
     {
         var go = SceneKit.Stretched("LongPressUI", root).gameObject;
         go.SetActive(false);
@@ -99,7 +99,7 @@ public static partial class StorePageBuilder
         go.SetActive(true);
     }
 
-    private static void BuildTips(Transform root)
+    internal static void BuildTips(Transform root)
     {
         var go = SceneKit.Stretched("TipsUI", root).gameObject;
         var tips = go.AddComponent<TipsUI>();

@@ -1,0 +1,121 @@
+using Hexbloom.Game.Home;
+using State = Hexbloom.Game.Home.HomeAffairsController.AffairsControllerState;
+
+namespace Hexbloom.Game.Tests.Home;
+
+/// <summary>Doing the park's tasks: paying in stars, the sequence that plays, and what a reopened park shows.</summary>
+[Collection("Engine")]
+public sealed class HomeAffairsControllerTests
+{
+    [Fact]
+    public void UnlockAffair_TooFewStars_ChangesNothing()
+    {
+        using var park = new HomePark(stars: 0);
+        var benches = park.manager.GetExecutableAffairs().Single(t => t.unlockObject?.m_id == "benches");
+
+        park.controller.UnlockAffair(benches);
+
+        Assert.Equal(State.Normal, park.controller.state);
+        Assert.Contains(benches, park.manager.GetExecutableAffairs());
+        Assert.False(park.input.isShield);
+    }
+
+    [Fact]
+    public void TaskStrip_TooFewStars_TellsThePlayer()
+    {
+        using var park = new HomePark(stars: 0);
+        var strip = GameObjectWith<HomeTaskStrip>();
+        var slot = park.manager.GetExecutableAffairs().FindIndex(t => t.consumeStar > 0);
+
+        strip.OnTask(slot);
+
+        Assert.Equal(HomeAffairsController.NotEnoughStars, TipsUI.instance!.smallMsgText!.text);
+        Assert.Equal(State.Normal, park.controller.state);
+    }
+
+    private static T GameObjectWith<T>() where T : class => Engine.GameObject.FindObjectOfType<T>()!;
+
+    [Fact]
+    public void UnlockAffair_EnoughStars_PaysAndPlaysTheSequenceThenOpensTheLooks()
+    {
+        using var park = new HomePark(stars: 5);
+        var benches = park.manager.GetExecutableAffairs().Single(t => t.unlockObject?.m_id == "benches");
+        Assert.Empty(benches.beforeTalk);
+
+        park.controller.UnlockAffair(benches);
+        // Recorded and paid before anything plays, so that quitting mid-sequence loses nothing.
+        Assert.Equal(4, park.player.star);
+        Assert.DoesNotContain(benches, park.manager.GetExecutableAffairs());
+        Assert.True(park.input.isShield);
+
+        park.host.Step(HomePark.Frame);
+        Assert.Equal(State.MoveCamera, park.controller.state);
+        Assert.Same(benches.ruinsObject, park.rig.closeupObject);
+        park.host.StepSeconds(0.9f, HomePark.Frame);
+        Assert.False(benches.unlockObject!.gameObject.activeSelf);
+        park.host.StepSeconds(0.2f, HomePark.Frame);
+        Assert.Equal(State.Unlcoking, park.controller.state);
+        Assert.True(benches.unlockObject.gameObject.activeSelf);
+        Assert.False(benches.ruinsObject!.gameObject.activeSelf);
+
+        // The benches' after-talk, then the end.
+        park.host.StepSeconds(1.1f, HomePark.Frame);
+        Assert.Equal(State.AfterTalk, park.controller.state);
+        HomeTalkUI.instance!.Next();
+        park.host.StepFrames(2, HomePark.Frame);
+        Assert.Equal(State.Normal, park.controller.state);
+        Assert.True(HomeObjectUI.instance!.isShow);
+        Assert.Same(benches.unlockObject, HomeObjectUI.instance.homeObject);
+    }
+
+    [Fact]
+    public void UnlockAffair_WhileOneIsPlaying_IsIgnored()
+    {
+        using var park = new HomePark(stars: 5);
+        var tasks = park.manager.GetExecutableAffairs();
+        park.controller.UnlockAffair(tasks[1]);
+        park.controller.UnlockAffair(tasks[2]);
+        Assert.Equal(5 - tasks[1].consumeStar, park.player.star);
+        Assert.Contains(tasks[2], park.manager.GetExecutableAffairs());
+    }
+
+    [Fact]
+    public void Restart_AfterThreeTasks_ShowsThemDoneAndOffersTheNextGroup()
+    {
+        using var park = new HomePark(stars: 10);
+        var firstGroup = park.manager.GetExecutableAffairs();
+        foreach (var task in firstGroup) park.Do(task);
+        var stars = park.player.star;
+        Assert.Equal(10 - firstGroup.Sum(t => t.consumeStar), stars);
+
+        park.Restart();
+
+        Assert.Equal(stars, park.player.star);
+        Assert.Equal((0, 1), (park.manager.unlockLayerIndex, park.manager.unlockGroupIndex));
+        Assert.All(new[] { "plants1", "benches", "plants4" }, id => Assert.True(park.Object(id).gameObject.activeSelf, id));
+        Assert.All(new[] { "plants1/ruin", "benches/ruin", "plants4/ruin" }, id => Assert.False(park.Object(id).gameObject.activeSelf, id));
+        Assert.Equal(["fountain", "plants7"], park.manager.GetExecutableAffairs().Select(t => t.unlockObject!.m_id));
+    }
+
+    [Fact]
+    public void SpawnAnimal_DoneThenReopened_OneAnimalInThePenEachLoad()
+    {
+        using var park = new HomePark(stars: 40);
+        while (!park.manager.GetExecutableAffairs().Any(t => t.type == HomeAffairs.AffairsType.SpawnAnimal))
+            park.Do(park.manager.GetExecutableAffairs()[0]);
+        var pen = (HomeBlock)park.Object("sheep-pen");
+        var sheep = park.manager.GetExecutableAffairs().First(t => t.type == HomeAffairs.AffairsType.SpawnAnimal);
+        Assert.Empty(pen._animals);
+
+        park.controller.UnlockAffair(sheep);
+        park.host.StepSeconds(0.9f, HomePark.Frame);
+        Assert.Empty(pen._animals);
+        park.host.StepSeconds(0.2f, HomePark.Frame);
+        Assert.Single(pen._animals);
+
+        park.Restart();
+        pen = (HomeBlock)park.Object("sheep-pen");
+        Assert.Single(pen._animals);
+        Assert.Equal(HomeObject.HomeObjectType.Animal, pen._animals[0].type);
+    }
+}
