@@ -118,6 +118,31 @@ public sealed class RaylibWindow : IWindow, IDisposable
         RL.EndDrawing();
     }
 
+    /// <summary>Gathers the window's events without swapping: the picture on screen stays as it is.</summary>
+    public void KeepPicture()
+    {
+        if (_open) RL.PollInputEvents();
+    }
+
+    private bool _wasFocused = true;
+    private bool _wasMinimised;
+
+    /// <summary>
+    /// True when what the window shows may have been lost or must be drawn at another shape since the
+    /// last call: a resize, a restore from the task bar, or focus coming back (the one sign raylib gives
+    /// of the window being brought up from under another).
+    /// </summary>
+    public bool TakePictureLost()
+    {
+        if (!_open) return false;
+        var focused = RL.IsWindowFocused();
+        var minimised = RL.IsWindowMinimized();
+        var lost = RL.IsWindowResized() || (focused && !_wasFocused) || (!minimised && _wasMinimised);
+        _wasFocused = focused;
+        _wasMinimised = minimised;
+        return lost;
+    }
+
     /// <summary>Writes the whole window, bars included, as the player sees it.</summary>
     public bool SaveScreenshot(string absolutePath)
     {

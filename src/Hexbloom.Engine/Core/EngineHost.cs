@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Hexbloom.Engine;
 
 /// <summary>
@@ -115,13 +117,83 @@ public sealed class EngineHost : IDisposable
         World.FlushDestroyQueue();
         Scenes.EndOfFrame();
         _prefs?.SaveIfChanged();
-        if (Options.Render)
+        if (Options.Render) Draw();
+    }
+
+    private FrameFingerprint? _fingerprint;
+    private FingerprintTee? _tee;
+    private ulong _shownFingerprint;
+    private bool _redrawRequested = true;
+    private Vector2 _lastPointer;
+    private bool _lastPointerPresent;
+
+    /// <summary>True when the last <see cref="Step"/> drew and presented a frame; false when the window kept the picture it showed.</summary>
+    public bool frameDrawn { get; private set; }
+
+    /// <summary>Frames drawn and presented since the host started.</summary>
+    public long framesDrawn { get; private set; }
+
+    /// <summary>
+    /// Makes the next frame draw even if its picture equals the one shown: for what the engine cannot
+    /// see from the scene, such as a window uncovered, resized or restored, or a frame to be captured.
+    /// </summary>
+    public void RequestRedraw() => _redrawRequested = true;
+
+    // The picture is drawn only when it would differ from the one on screen. What it would be is known
+    // by running the draw pass into a fingerprint: that pass builds every vertex the real one would
+    // (it costs the managed half of a frame) but makes no native call, and it sees every change, even
+    // one made by code that never told anyone.
+    private void Draw()
+    {
+        var input = InputArrived();
+        var force = input || _redrawRequested || !Options.DrawOnlyChanges;
+        _redrawRequested = false;
+        if (!force)
         {
-            Renderer.BeginFrame(Window.width, Window.height, Options.ClearColor);
-            foreach (var s in _systems) s.Render(Renderer);
-            Renderer.EndFrame();
-            Window.Present();
+            _fingerprint ??= new FrameFingerprint(Renderer);
+            DrawTo(_fingerprint);
+            if (_fingerprint.value == _shownFingerprint)
+            {
+                frameDrawn = false;
+                Window.KeepPicture();
+                return;
+            }
+            _shownFingerprint = _fingerprint.value;
+            DrawTo(Renderer);
         }
+        else
+        {
+            // A forced frame is drawn once, into the window and the fingerprint together.
+            _fingerprint ??= new FrameFingerprint(Renderer);
+            _tee ??= new FingerprintTee(Renderer, _fingerprint);
+            DrawTo(_tee);
+            _shownFingerprint = _fingerprint.value;
+        }
+        Window.Present();
+        frameDrawn = true;
+        framesDrawn++;
+    }
+
+    private void DrawTo(IRenderer renderer)
+    {
+        renderer.BeginFrame(Window.width, Window.height, Options.ClearColor);
+        foreach (var s in _systems) s.Render(renderer);
+        renderer.EndFrame();
+    }
+
+    /// <summary>Any pointer movement, button or key brings the full rate back, whether or not the picture would change.</summary>
+    private bool InputArrived()
+    {
+        var i = InputState;
+        var moved = i.pointerPosition != _lastPointer || i.pointerPresent != _lastPointerPresent;
+        _lastPointer = i.pointerPosition;
+        _lastPointerPresent = i.pointerPresent;
+        if (moved || i.scrollDelta != 0) return true;
+        for (var b = 0; b < InputFrame.ButtonCount; b++)
+            if (i.buttonHeld[b] || i.buttonPresses[b] > 0 || i.buttonReleases[b] > 0) return true;
+        for (var k = 0; k < i.keyHeld.Length; k++)
+            if (i.keyHeld[k] || i.keyPressed[k] || i.keyReleased[k]) return true;
+        return false;
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of a fixed length.</summary>

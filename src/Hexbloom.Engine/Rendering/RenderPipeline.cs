@@ -21,6 +21,8 @@ public sealed class RenderPipeline : IFrameSystem
     private readonly List<CameraFilter> _filters = new();
     private readonly Dictionary<Camera, RenderTexture[]> _filterPictures = new();
     private FilterOutput? _filterOutput;
+    // The renderer of the pass being drawn: a filter's blit must go where the rest of the frame goes.
+    private IRenderer? _drawing;
 
     public RenderPipeline(EngineHost host) => _host = host;
 
@@ -28,6 +30,19 @@ public sealed class RenderPipeline : IFrameSystem
     public Camera? currentCamera { get; private set; }
 
     public void Render(IRenderer renderer)
+    {
+        _drawing = renderer;
+        try
+        {
+            RenderAll(renderer);
+        }
+        finally
+        {
+            _drawing = null;
+        }
+    }
+
+    private void RenderAll(IRenderer renderer)
     {
         var lists = _host.RenderLists;
         _cameras.Clear();
@@ -119,7 +134,7 @@ public sealed class RenderPipeline : IFrameSystem
     /// </summary>
     public void Blit(Texture source, RenderTexture? destination, Material? material)
     {
-        var renderer = _host.Renderer;
+        var renderer = _drawing ?? _host.Renderer;
         if (destination is not null)
         {
             renderer.BeginTarget(destination, Color.clear);
