@@ -40,7 +40,22 @@ public sealed class FrameLoop
     /// A still screen is drawn again at least this often, in case the window was uncovered in a way
     /// raylib does not report (it gives no expose event); one frame every few seconds costs little.
     /// </summary>
-    public const double RepaintSeconds = 5.0;
+    public const double RepaintSeconds = 10.0;
+
+    /// <summary>Frames in a row that drew nothing new before the loop starts napping.</summary>
+    public const int StillFramesBeforeNap = 10;
+
+    /// <summary>
+    /// A still screen is updated this often, seconds apart, instead of every frame: timed changes (a
+    /// countdown, a delayed animation) show at most this late. Input or a window event ends a nap at once,
+    /// within one frame period, and the full rate returns with the first frame that draws.
+    /// </summary>
+    public const double NapSeconds = 0.05;
+
+    /// <summary>Naps taken on a still screen, and how many of them input or a window event cut short.</summary>
+    public int naps { get; private set; }
+
+    public int napsWoken { get; private set; }
 
     public void Run()
     {
@@ -52,6 +67,7 @@ public sealed class FrameLoop
         var minimised = false;
         var deadline = last;
         var lastDrawn = last;
+        var stillFrames = 0;
         while (!_host.quitRequested && !_window.shouldClose && (_maxFrames is not { } max || frames < max))
         {
             var fps = _host.TargetFrameRate;
@@ -78,8 +94,17 @@ public sealed class FrameLoop
             {
                 framesDrawn++;
                 lastDrawn = now;
+                stillFrames = 0;
             }
-            if (fps > 0) deadline = WaitForNextFrame(clock, deadline, 1.0 / fps);
+            else stillFrames++;
+            if (fps <= 0) continue;
+            if (stillFrames >= StillFramesBeforeNap)
+            {
+                naps++;
+                if (_window.WaitForEvents(NapSeconds, 1.0 / fps)) napsWoken++;
+                deadline = clock.Elapsed.TotalSeconds;
+            }
+            else deadline = WaitForNextFrame(clock, deadline, 1.0 / fps);
         }
     }
 

@@ -33,7 +33,7 @@ try
 
     var loop = new FrameLoop(host, platform.Window, pointer, options.frames, options.screenshotPath is not null);
     loop.Run();
-    if (options.frameStats) Console.WriteLine($"frames {loop.frames}, drawn {loop.framesDrawn}");
+    if (options.frameStats) Console.WriteLine($"frames {loop.frames}, drawn {loop.framesDrawn}, naps {loop.naps} ({loop.napsWoken} cut short)");
     if (options.screenshotPath is { } shot && !platform.Window.SaveScreenshot(shot))
         throw new StartupException($"Could not write the screenshot {shot}.");
     return 0;
