@@ -173,6 +173,8 @@ public sealed class StillFrameTests : IDisposable
     [Fact]
     public void Step_StillFilteredCamera_SendsTheRendererNothingBetweenFrames()
     {
+        // Two filters: the first draws into a picture of its own, the second to the window.
+        _camera.gameObject.AddComponent<ValueFilter>();
         _camera.gameObject.AddComponent<ValueFilter>();
         _s.Frame();
         var drawnFrame = _s.recorder.log.ToList();
