@@ -46,9 +46,11 @@ public sealed class FrameLoop
     public const int StillFramesBeforeNap = 10;
 
     /// <summary>
-    /// A still screen is updated this often, seconds apart, instead of every frame: timed changes (a
-    /// countdown, a delayed animation) show at most this late. Input or a window event ends a nap at once,
-    /// within one frame period, and the full rate returns with the first frame that draws.
+    /// A still screen is updated this often, seconds apart, instead of every frame, and the window's events
+    /// are gathered as often: input, a window event or a timed change (a countdown, a delayed animation)
+    /// shows at most this late, and the full rate returns with the first frame that draws. Every wake-up
+    /// of the process costs tens of microseconds on these machines, more than the frame at rest itself,
+    /// so the nap is one sleep, not a frame-by-frame poll (measured in docs/performance.md).
     /// </summary>
     public const double NapSeconds = 0.05;
 
@@ -101,7 +103,7 @@ public sealed class FrameLoop
             if (stillFrames >= StillFramesBeforeNap)
             {
                 naps++;
-                if (_window.WaitForEvents(NapSeconds, 1.0 / fps)) napsWoken++;
+                if (_window.WaitForEvents(NapSeconds, NapSeconds)) napsWoken++;
                 deadline = clock.Elapsed.TotalSeconds;
             }
             else deadline = WaitForNextFrame(clock, deadline, 1.0 / fps);
