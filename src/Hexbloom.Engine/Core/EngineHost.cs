@@ -120,8 +120,7 @@ public sealed class EngineHost : IDisposable
         if (Options.Render) Draw();
     }
 
-    private FrameFingerprint? _fingerprint;
-    private FingerprintTee? _tee;
+    private FrameRecording? _recording;
     private ulong _shownFingerprint;
     private bool _redrawRequested = true;
     private Vector2 _lastPointer;
@@ -139,36 +138,37 @@ public sealed class EngineHost : IDisposable
     /// </summary>
     public void RequestRedraw() => _redrawRequested = true;
 
-    // The picture is drawn only when it would differ from the one on screen. What it would be is known
-    // by running the draw pass into a fingerprint: that pass builds every vertex the real one would
-    // (it costs the managed half of a frame) but makes no native call, and it sees every change, even
-    // one made by code that never told anyone.
+    // The picture is drawn only when it would differ from the one on screen. The frame is first drawn
+    // into a recording that folds every call into a fingerprint and makes no native call; it sees every
+    // change, even one made by code that never told anyone. A changed frame is then replayed into the
+    // real renderer, so the scene is walked once either way.
     private void Draw()
     {
         var input = InputArrived();
-        var force = input || _redrawRequested || !Options.DrawOnlyChanges;
+        var force = input || _redrawRequested;
         _redrawRequested = false;
-        if (!force)
+        if (!Options.DrawOnlyChanges)
         {
-            _fingerprint ??= new FrameFingerprint(Renderer);
-            DrawTo(_fingerprint);
-            if (_fingerprint.value == _shownFingerprint)
-            {
-                frameDrawn = false;
-                Window.KeepPicture();
-                return;
-            }
-            _shownFingerprint = _fingerprint.value;
             DrawTo(Renderer);
+            Presented();
+            return;
         }
-        else
+        _recording ??= new FrameRecording(Renderer);
+        DrawTo(_recording);
+        if (!force && _recording.value == _shownFingerprint)
         {
-            // A forced frame is drawn once, into the window and the fingerprint together.
-            _fingerprint ??= new FrameFingerprint(Renderer);
-            _tee ??= new FingerprintTee(Renderer, _fingerprint);
-            DrawTo(_tee);
-            _shownFingerprint = _fingerprint.value;
+            frameDrawn = false;
+            Window.KeepPicture();
+            return;
         }
+        _shownFingerprint = _recording.value;
+        if (_recording.replayable) _recording.Replay(Renderer);
+        else DrawTo(Renderer);
+        Presented();
+    }
+
+    private void Presented()
+    {
         Window.Present();
         frameDrawn = true;
         framesDrawn++;
