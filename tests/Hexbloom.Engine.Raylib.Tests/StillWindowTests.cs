@@ -36,6 +36,8 @@ public sealed class StillWindowTests : IClassFixture<StillWindowTests.Window>
         return px[h / 2 * w + w / 2];
     }
 
+    private static string Describe(Color32 c) => $"({c.r}, {c.g}, {c.b})";
+
     [DisplayFact]
     public void Step_ChangesAfterAStillPeriod_AreOnScreenInTheNextFrame()
     {
@@ -78,10 +80,10 @@ public sealed class StillWindowTests : IClassFixture<StillWindowTests.Window>
         sprite.color = new Color(0.95f, 0.9f, 0.1f, 1f);
         var recoloured = CentreAfterStep(host);
 
-        Assert.True(first.b > 100 && first.g < 60, $"first frame {first}");
-        Assert.True(background.g > 170 && background.b < 60, $"after the background changed {background}");
-        Assert.True(moved.r > 200 && moved.g < 60, $"after the square moved in {moved}");
-        Assert.True(recoloured.r > 200 && recoloured.g > 200 && recoloured.b < 60, $"after the square turned yellow {recoloured}");
+        Assert.True(first.b > 100 && first.g < 60, $"first frame {Describe(first)}");
+        Assert.True(background.g > 170 && background.b < 60, $"after the background changed {Describe(background)}");
+        Assert.True(moved.r > 200 && moved.g < 60, $"after the square moved in {Describe(moved)}");
+        Assert.True(recoloured.r > 200 && recoloured.g > 200 && recoloured.b < 60, $"after the square turned yellow {Describe(recoloured)}");
         Assert.Equal(settled + 4, host.framesDrawn);
     }
 }
