@@ -7,7 +7,8 @@ namespace Hexbloom.Bench.Micro;
 [MemoryDiagnoser]
 public class BoardQueryBenchmarks
 {
-    private const int Columns = 11, Rows = 40, Cells = Columns * Rows;
+    // Odd rows are shifted half a cell and hold one cell fewer: 20 rows of 11 and 20 of 10.
+    private const int Columns = 11, Rows = 40, Cells = 420;
     private LatticeMatrix _board = null!;
     private Lattice[] _cells = null!;
     private Lattice _far = null!;

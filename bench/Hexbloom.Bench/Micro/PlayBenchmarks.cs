@@ -9,6 +9,8 @@ namespace Hexbloom.Bench.Micro;
 [MemoryDiagnoser]
 public class MatchAndDropBenchmarks
 {
+    // An 11 × 40 board: 20 rows of 11 and 20 shifted rows of 10.
+    private const int Cells = 420;
     private EngineHost _host = null!;
     private GameController _controller = null!;
     private LatticeMatrix _board = null!;
@@ -22,13 +24,14 @@ public class MatchAndDropBenchmarks
         _controller = PlayScene.Open(_host, PlayScene.Board(11, 40, (_, _, kinds) => random.Next(Math.Min(4, kinds))));
         _board = _controller.latticeMatrix!;
         _cells = _board.getAllLattice.Where(c => ReferenceEquals(_board.GetLattice(c.x, c.y), c)).ToArray();
+        if (_cells.Length != Cells) throw new InvalidOperationException($"expected {Cells} cells, the board has {_cells.Length}");
     }
 
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();
 
     /// <summary>The matching group from every cell in turn; the figure is per search.</summary>
-    [Benchmark(OperationsPerInvoke = 440)]
+    [Benchmark(OperationsPerInvoke = Cells)]
     public int MatchingGroup()
     {
         var n = 0;
