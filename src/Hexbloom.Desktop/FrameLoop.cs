@@ -38,7 +38,7 @@ public sealed class FrameLoop
 
     /// <summary>
     /// A still screen is drawn again at least this often, in case the window was uncovered in a way
-    /// raylib does not report (it gives no expose event); one frame every few seconds costs little.
+    /// raylib does not report (it gives no expose event); one frame in ten seconds costs little.
     /// </summary>
     public const double RepaintSeconds = 10.0;
 
