@@ -16,6 +16,9 @@ var benches = new SortedDictionary<string, (string about, Func<string[], int> ru
     ["play-frame"] = ("one frame of the play scene idle at the player's turn on the largest level, null backend", PlayBench.RunPlayFrame),
     ["lattice"] = ("board geometry on an 11 × 40 board: around, ring (range 1 to 3) and distance, per call", LatticeBench.Run),
     ["teardown"] = ("ending a scene of 2,000 to 32,000 objects under one parent and as roots: time per object", TeardownBench.Run),
+    ["still-frame"] = ("one frame of the title card and of the play scene at rest that draws nothing new, null backend", IdleFrameBench.RunStillFrame),
+    ["idle-alloc"] = ("bytes the play scene's idle loop allocates over 1,000 frames; fails when it is not zero", IdleFrameBench.RunAllocations),
+    ["micro"] = ("BenchmarkDotNet micro-benchmarks (board queries, matching, drop scan, aim trace, save); BenchmarkDotNet's options follow, e.g. micro --filter '*' --job short", Hexbloom.Bench.Micro.MicroBenchmarks.Run),
     ["save"] = ("one save of the player record with 100 decorations (JSON, atomic write, backup)", SaveBench.Run),
 };
 

@@ -8,7 +8,7 @@ namespace Hexbloom.Desktop;
 /// </summary>
 public sealed class DesktopOptions
 {
-    public const string Usage = "usage: Hexbloom.Desktop [--frames N] [--screenshot PATH] [--scene NAME] [--level N] [--input FILE] [--window WxH] [--msaa] [--ads-fail]";
+    public const string Usage = "usage: Hexbloom.Desktop [--frames N] [--screenshot PATH] [--scene NAME] [--level N] [--input FILE] [--window WxH] [--msaa] [--ads-fail] [--always-draw] [--frame-stats]";
 
     /// <summary>Quit after this many frames; null runs until the window is closed.</summary>
     public int? frames { get; private init; }
@@ -34,6 +34,12 @@ public sealed class DesktopOptions
     /// <summary>Every advertisement load fails, whatever the ad settings say (to try the game's answers by hand).</summary>
     public bool adsFail { get; private init; }
 
+    /// <summary>Draw and present every frame, even when the picture is unchanged (to compare a still screen's cost).</summary>
+    public bool alwaysDraw { get; private init; }
+
+    /// <summary>Print how many frames ran and how many were drawn when the program ends.</summary>
+    public bool frameStats { get; private init; }
+
     public bool showHelp { get; private init; }
 
     /// <summary>Reads the arguments; throws <see cref="UsageException"/> naming the first bad one.</summary>
@@ -45,6 +51,8 @@ public sealed class DesktopOptions
         var help = false;
         var msaa = false;
         var adsFail = false;
+        var alwaysDraw = false;
+        var frameStats = false;
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
@@ -78,6 +86,12 @@ public sealed class DesktopOptions
                 case "--ads-fail":
                     adsFail = true;
                     break;
+                case "--always-draw":
+                    alwaysDraw = true;
+                    break;
+                case "--frame-stats":
+                    frameStats = true;
+                    break;
                 case "--window":
                     window = Size(flag, Value(args, ref i));
                     break;
@@ -85,7 +99,7 @@ public sealed class DesktopOptions
                     throw new UsageException(flag.StartsWith('-') ? $"unknown option '{flag}'." : $"unexpected argument '{flag}'.");
             }
         }
-        return new DesktopOptions { frames = frames, level = level, screenshotPath = screenshot, scene = scene, inputPath = input, windowSize = window, msaa = msaa, adsFail = adsFail, showHelp = help };
+        return new DesktopOptions { frames = frames, level = level, screenshotPath = screenshot, scene = scene, inputPath = input, windowSize = window, msaa = msaa, adsFail = adsFail, alwaysDraw = alwaysDraw, frameStats = frameStats, showHelp = help };
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

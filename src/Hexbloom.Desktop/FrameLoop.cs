@@ -6,7 +6,9 @@ namespace Hexbloom.Desktop;
 
 /// <summary>
 /// Runs frames until the window closes, the game quits, or the frame budget of <c>--frames</c> is spent.
-/// Each frame's length is measured; raylib paces the frames to the game's target frame rate.
+/// Each frame's length is measured, and the loop sleeps until the next one is due at the game's target
+/// frame rate. A frame whose picture equals the one shown presents nothing (see <see cref="EngineHost.frameDrawn"/>),
+/// so a still screen costs one update a frame and no drawing.
 /// </summary>
 public sealed class FrameLoop
 {
@@ -31,29 +33,90 @@ public sealed class FrameLoop
     /// <summary>Frames run so far.</summary>
     public int frames { get; private set; }
 
+    /// <summary>Frames that drew and presented a new picture; the others left the last one on screen.</summary>
+    public int framesDrawn { get; private set; }
+
+    /// <summary>
+    /// A still screen is drawn again at least this often, in case the window was uncovered in a way
+    /// raylib does not report (it gives no expose event); one frame in ten seconds costs little.
+    /// </summary>
+    public const double RepaintSeconds = 10.0;
+
+    /// <summary>Frames in a row that drew nothing new before the loop starts napping.</summary>
+    public const int StillFramesBeforeNap = 10;
+
+    /// <summary>
+    /// A still screen is updated this often, seconds apart, instead of every frame, and the window's events
+    /// are gathered as often: input, a window event or a timed change (a countdown, a delayed animation)
+    /// shows at most this late, and the full rate returns with the first frame that draws. Every wake-up
+    /// of the process costs tens of microseconds on these machines, more than the frame at rest itself,
+    /// so the nap is one sleep, not a frame-by-frame poll (measured in docs/performance.md).
+    /// </summary>
+    public const double NapSeconds = 0.05;
+
+    /// <summary>Naps taken on a still screen, and how many of them input or a window event cut short.</summary>
+    public int naps { get; private set; }
+
+    public int napsWoken { get; private set; }
+
     public void Run()
     {
+        // The loop paces itself by sleeping; raylib's own pacing ends every frame in a busy wait.
+        _window.SetTargetFrameRate(0);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var elapsed = 0.0;
         var minimised = false;
+        var deadline = last;
+        var lastDrawn = last;
+        var stillFrames = 0;
         while (!_host.quitRequested && !_window.shouldClose && (_maxFrames is not { } max || frames < max))
         {
-            if (_host.TargetFrameRate != _window.targetFrameRate) _window.SetTargetFrameRate(_host.TargetFrameRate);
+            var fps = _host.TargetFrameRate;
             var now = clock.Elapsed.TotalSeconds;
             // The first frame has nothing before it to measure: it stands for one frame at the target rate.
-            var dt = frames == 0 ? 1f / (_window.targetFrameRate > 0 ? _window.targetFrameRate : 60) : (float)Math.Clamp(now - last, 0, MaxFrameSeconds);
+            var dt = frames == 0 ? 1f / (fps > 0 ? fps : 60) : (float)Math.Clamp(now - last, 0, MaxFrameSeconds);
             last = now;
             elapsed += dt;
             if (_script is not null) _script.now = elapsed;
-            if (_captureLast && _maxFrames == frames + 1) _window.CaptureNextFrame();
+            if (_captureLast && _maxFrames == frames + 1)
+            {
+                _window.CaptureNextFrame();
+                _host.RequestRedraw();
+            }
             if (_window.isMinimised != minimised)
             {
                 minimised = !minimised;
                 _host.SetPaused(minimised);
             }
+            if (_window.TakePictureLost() || now - lastDrawn >= RepaintSeconds) _host.RequestRedraw();
             _host.Step(dt);
             frames++;
+            if (_host.frameDrawn)
+            {
+                framesDrawn++;
+                lastDrawn = now;
+                stillFrames = 0;
+            }
+            else stillFrames++;
+            if (fps <= 0) continue;
+            if (stillFrames >= StillFramesBeforeNap)
+            {
+                naps++;
+                if (_window.WaitForEvents(NapSeconds, NapSeconds)) napsWoken++;
+                deadline = clock.Elapsed.TotalSeconds;
+            }
+            else deadline = WaitForNextFrame(clock, deadline, 1.0 / fps);
         }
+    }
+
+    /// <summary>Sleeps until one period after the last deadline; a loop that fell behind starts counting again from now.</summary>
+    private static double WaitForNextFrame(Stopwatch clock, double deadline, double period)
+    {
+        deadline += period;
+        var wait = deadline - clock.Elapsed.TotalSeconds;
+        if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+        else if (wait < -period) deadline = clock.Elapsed.TotalSeconds;
+        return deadline;
     }
 }

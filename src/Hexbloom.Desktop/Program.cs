@@ -22,7 +22,7 @@ try
     using var platform = RaylibPlatform.Open(app, options.windowSize?.width, options.windowSize?.height, options.msaa);
     var pointer = script is null ? null : new ScriptedPointerInput(platform.Input, script, () => new(platform.Window.width, platform.Window.height));
     using var host = new EngineHost(pointer is null ? platform.Backend : platform.WithInput(pointer),
-        new EngineOptions { App = app, Content = content, CatchComponentExceptions = true });
+        new EngineOptions { App = app, Content = content, CatchComponentExceptions = true, DrawOnlyChanges = !options.alwaysDraw });
     HexbloomGame.Install(host);
     HexbloomGame.UseAds(ads);
     HexbloomGame.Begin(new GameLaunch(options.level));
@@ -31,7 +31,9 @@ try
         throw new UsageException($"--scene: no scene is called '{first}'; the scenes are {string.Join(", ", host.Scenes.registeredScenes)}.");
     host.Scenes.LoadSceneNow(first);
 
-    new FrameLoop(host, platform.Window, pointer, options.frames, options.screenshotPath is not null).Run();
+    var loop = new FrameLoop(host, platform.Window, pointer, options.frames, options.screenshotPath is not null);
+    loop.Run();
+    if (options.frameStats) Console.WriteLine($"frames {loop.frames}, drawn {loop.framesDrawn}, naps {loop.naps} ({loop.napsWoken} cut short)");
     if (options.screenshotPath is { } shot && !platform.Window.SaveScreenshot(shot))
         throw new StartupException($"Could not write the screenshot {shot}.");
     return 0;

@@ -118,6 +118,63 @@ public sealed class RaylibWindow : IWindow, IDisposable
         RL.EndDrawing();
     }
 
+    /// <summary>Gathers the window's events without swapping: the picture on screen stays as it is.</summary>
+    public void KeepPicture()
+    {
+        if (_open) RL.PollInputEvents();
+    }
+
+    /// <summary>
+    /// Sleeps up to <paramref name="seconds"/>, gathering the window's events every <paramref name="pollSeconds"/>,
+    /// and returns as soon as the player or the window system did something (true), or when the time
+    /// is up (false). Nothing is gathered after the events that ended the wait, so the next frame reads
+    /// them, presses and releases included.
+    /// </summary>
+    public bool WaitForEvents(double seconds, double pollSeconds)
+    {
+        if (!_open) return false;
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (true)
+        {
+            var left = seconds - System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
+            if (left <= 0) return false;
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, pollSeconds)));
+            RL.PollInputEvents();
+            if (EventsArrived()) return true;
+        }
+    }
+
+    // Only what begins something is looked for: a held key or button already keeps frames drawing, so
+    // a nap never starts with one down. Each check is a native call, and a nap makes several a frame.
+    private bool EventsArrived()
+    {
+        if (RL.IsWindowResized() || RL.IsWindowFocused() != _wasFocused || RL.IsWindowMinimized() != _wasMinimised || RL.WindowShouldClose()) return true;
+        var delta = RL.GetMouseDelta();
+        if (delta.X != 0 || delta.Y != 0 || RL.GetMouseWheelMove() != 0) return true;
+        if (RL.IsMouseButtonPressed(MouseButton.Left) || RL.IsMouseButtonPressed(MouseButton.Right) || RL.IsMouseButtonPressed(MouseButton.Middle)) return true;
+        // The queue of pressed keys is read by nothing else in the game.
+        return RL.GetKeyPressed() != 0;
+    }
+
+    private bool _wasFocused = true;
+    private bool _wasMinimised;
+
+    /// <summary>
+    /// True when what the window shows may have been lost or must be drawn at another shape since the
+    /// last call: a resize, a restore from the task bar, or focus coming back (the one sign raylib gives
+    /// of the window being brought up from under another).
+    /// </summary>
+    public bool TakePictureLost()
+    {
+        if (!_open) return false;
+        var focused = RL.IsWindowFocused();
+        var minimised = RL.IsWindowMinimized();
+        var lost = RL.IsWindowResized() || (focused && !_wasFocused) || (!minimised && _wasMinimised);
+        _wasFocused = focused;
+        _wasMinimised = minimised;
+        return lost;
+    }
+
     /// <summary>Writes the whole window, bars included, as the player sees it.</summary>
     public bool SaveScreenshot(string absolutePath)
     {

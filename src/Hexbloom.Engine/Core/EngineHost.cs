@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Hexbloom.Engine;
 
 /// <summary>
@@ -115,13 +117,83 @@ public sealed class EngineHost : IDisposable
         World.FlushDestroyQueue();
         Scenes.EndOfFrame();
         _prefs?.SaveIfChanged();
-        if (Options.Render)
+        if (Options.Render) Draw();
+    }
+
+    private FrameRecording? _recording;
+    private ulong _shownFingerprint;
+    private bool _redrawRequested = true;
+    private Vector2 _lastPointer;
+    private bool _lastPointerPresent;
+
+    /// <summary>True when the last <see cref="Step"/> drew and presented a frame; false when the window kept the picture it showed.</summary>
+    public bool frameDrawn { get; private set; }
+
+    /// <summary>Frames drawn and presented since the host started.</summary>
+    public long framesDrawn { get; private set; }
+
+    /// <summary>
+    /// Makes the next frame draw even if its picture equals the one shown: for what the engine cannot
+    /// see from the scene, such as a window uncovered, resized or restored, or a frame to be captured.
+    /// </summary>
+    public void RequestRedraw() => _redrawRequested = true;
+
+    // The picture is drawn only when it would differ from the one on screen. The frame is first drawn
+    // into a recording that folds every call into a fingerprint and makes no native call; it sees every
+    // change, even one made by code that never told anyone. A changed frame is then replayed into the
+    // real renderer, so the scene is walked once either way.
+    private void Draw()
+    {
+        var input = InputArrived();
+        var force = input || _redrawRequested;
+        _redrawRequested = false;
+        if (!Options.DrawOnlyChanges)
         {
-            Renderer.BeginFrame(Window.width, Window.height, Options.ClearColor);
-            foreach (var s in _systems) s.Render(Renderer);
-            Renderer.EndFrame();
-            Window.Present();
+            DrawTo(Renderer);
+            Presented();
+            return;
         }
+        _recording ??= new FrameRecording(Renderer);
+        DrawTo(_recording);
+        if (!force && _recording.value == _shownFingerprint)
+        {
+            frameDrawn = false;
+            Window.KeepPicture();
+            return;
+        }
+        _shownFingerprint = _recording.value;
+        if (_recording.replayable) _recording.Replay(Renderer);
+        else DrawTo(Renderer);
+        Presented();
+    }
+
+    private void Presented()
+    {
+        Window.Present();
+        frameDrawn = true;
+        framesDrawn++;
+    }
+
+    private void DrawTo(IRenderer renderer)
+    {
+        renderer.BeginFrame(Window.width, Window.height, Options.ClearColor);
+        foreach (var s in _systems) s.Render(renderer);
+        renderer.EndFrame();
+    }
+
+    /// <summary>Any pointer movement, button or key brings the full rate back, whether or not the picture would change.</summary>
+    private bool InputArrived()
+    {
+        var i = InputState;
+        var moved = i.pointerPosition != _lastPointer || i.pointerPresent != _lastPointerPresent;
+        _lastPointer = i.pointerPosition;
+        _lastPointerPresent = i.pointerPresent;
+        if (moved || i.scrollDelta != 0) return true;
+        for (var b = 0; b < InputFrame.ButtonCount; b++)
+            if (i.buttonHeld[b] || i.buttonPresses[b] > 0 || i.buttonReleases[b] > 0) return true;
+        for (var k = 0; k < i.keyHeld.Length; k++)
+            if (i.keyHeld[k] || i.keyPressed[k] || i.keyReleased[k]) return true;
+        return false;
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of a fixed length.</summary>

@@ -24,6 +24,12 @@ public sealed class EngineOptions
     /// <summary>Whether Step draws through the renderer.</summary>
     public bool Render { get; init; } = true;
 
+    /// <summary>
+    /// Whether Step leaves the window showing the last picture when this frame's would be the same
+    /// (see <see cref="EngineHost.frameDrawn"/>); false draws and presents every frame.
+    /// </summary>
+    public bool DrawOnlyChanges { get; init; } = true;
+
     /// <summary>Where log lines are echoed; null echoes nowhere.</summary>
     public TextWriter? LogEcho { get; init; } = Console.Error;
 

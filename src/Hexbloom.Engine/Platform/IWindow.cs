@@ -13,6 +13,11 @@ public interface IWindow
     void SetSize(int width, int height);
     /// <summary>Shows the frame just drawn.</summary>
     void Present();
+    /// <summary>
+    /// Ends a frame that drew nothing new: the window goes on showing the last presented picture, and
+    /// the events that <see cref="Present"/> would have gathered are gathered all the same.
+    /// </summary>
+    void KeepPicture() { }
     /// <summary>Writes the last presented frame as a PNG; false when that is not possible.</summary>
     bool SaveScreenshot(string absolutePath);
 }

@@ -19,6 +19,8 @@ public sealed class Font
     public string path { get; }
     public object? nativeHandle { get; set; }
 
+    internal readonly long pictureId = PictureId.Next();
+
     // The backend's loader takes any bytes and silently falls back to a pixel font, so the file's
     // table directory is checked here: a known signature and its tables inside the file.
     private static void CheckFontFile(string path)

@@ -20,6 +20,8 @@ public sealed class Mesh
 
     public Mesh() { }
 
+    internal readonly long pictureId = PictureId.Next();
+
     public Mesh(string name) => this.name = name;
 
     public string name { get; set; } = "";

@@ -21,6 +21,8 @@ public sealed class RenderPipeline : IFrameSystem
     private readonly List<CameraFilter> _filters = new();
     private readonly Dictionary<Camera, RenderTexture[]> _filterPictures = new();
     private FilterOutput? _filterOutput;
+    // The renderer of the pass being drawn: a filter's blit must go where the rest of the frame goes.
+    private IRenderer? _drawing;
 
     public RenderPipeline(EngineHost host) => _host = host;
 
@@ -29,21 +31,37 @@ public sealed class RenderPipeline : IFrameSystem
 
     public void Render(IRenderer renderer)
     {
+        _drawing = renderer;
+        try
+        {
+            RenderAll(renderer);
+        }
+        finally
+        {
+            _drawing = null;
+        }
+    }
+
+    private void RenderAll(IRenderer renderer)
+    {
         var lists = _host.RenderLists;
         _cameras.Clear();
-        foreach (var c in lists.cameras)
-            if (c.isActiveAndEnabled) _cameras.Add(c);
         // Stable by enabling order for equal depths.
-        var ordered = _cameras.Select((c, i) => (c, i)).OrderBy(p => p.c.depth).ThenBy(p => p.i).Select(p => p.c).ToArray();
-        foreach (var cam in ordered) RenderCamera(renderer, cam, lists);
+        foreach (var c in lists.cameras)
+            if (c.isActiveAndEnabled) InsertStable(_cameras, c, static (a, b) => a.depth.CompareTo(b.depth));
+        for (var i = 0; i < _cameras.Count; i++) RenderCamera(renderer, _cameras[i], lists);
         currentCamera = null;
         ReleasePicturesOfDestroyedCameras(renderer);
 
         _overlays.Clear();
         foreach (var c in lists.canvases)
-            if (c.passCamera is null) _overlays.Add(c);
-        var overlayOrder = _overlays.Select((c, i) => (c, i)).OrderBy(p => p.c.sortingOrder).ThenBy(p => p.i).Select(p => p.c).ToArray();
-        foreach (var c in overlayOrder) Guard(c.GetType().Name, () => c.Draw(renderer));
+            if (c.passCamera is null) InsertStable(_overlays, c, static (a, b) => a.sortingOrder.CompareTo(b.sortingOrder));
+        for (var i = 0; i < _overlays.Count; i++)
+        {
+            var c = _overlays[i];
+            try { c.Draw(renderer); }
+            catch (Exception e) when (_host.CatchComponentExceptions) { DrawFailed(c, e); }
+        }
     }
 
     private void RenderCamera(IRenderer renderer, Camera cam, RenderLists lists)
@@ -119,7 +137,7 @@ public sealed class RenderPipeline : IFrameSystem
     /// </summary>
     public void Blit(Texture source, RenderTexture? destination, Material? material)
     {
-        var renderer = _host.Renderer;
+        var renderer = _drawing ?? _host.Renderer;
         if (destination is not null)
         {
             renderer.BeginTarget(destination, Color.clear);
@@ -166,8 +184,12 @@ public sealed class RenderPipeline : IFrameSystem
         CollectEntries(cam, lists);
         foreach (var e in _entries)
         {
-            if (e.renderer is { } r) Guard(r.GetType().Name, () => r.Draw(renderer, cam));
-            else if (e.canvas is { } c) Guard(c.GetType().Name, () => c.Draw(CanvasTarget(renderer, cam, c)));
+            try
+            {
+                if (e.renderer is { } r) r.Draw(renderer, cam);
+                else e.canvas?.Draw(CanvasTarget(renderer, cam, e.canvas));
+            }
+            catch (Exception ex) when (_host.CatchComponentExceptions) { DrawFailed((object?)e.renderer ?? e.canvas!, ex); }
         }
         _entries.Clear();
 
@@ -187,8 +209,8 @@ public sealed class RenderPipeline : IFrameSystem
         renderer.BeginPass3D(view);
         try
         {
-            foreach (var (r, _) in _opaque) Guard(r.GetType().Name, () => r.Draw(renderer, cam));
-            foreach (var (r, _) in _transparent) Guard(r.GetType().Name, () => r.Draw(renderer, cam));
+            foreach (var (r, _) in _opaque) DrawMesh(renderer, r, cam);
+            foreach (var (r, _) in _transparent) DrawMesh(renderer, r, cam);
         }
         finally
         {
@@ -223,9 +245,18 @@ public sealed class RenderPipeline : IFrameSystem
 
     private static void Sort(List<(MeshRenderer renderer, float distance)> list, bool nearFirst)
     {
-        var sorted = nearFirst ? list.OrderBy(e => e.distance).ToArray() : list.OrderByDescending(e => e.distance).ToArray();
-        list.Clear();
-        list.AddRange(sorted);
+        // An insertion sort: stable, allocation-free, and nearly free on a scene whose order did not change.
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var j = i - 1;
+            while (j >= 0 && (nearFirst ? list[j].distance > item.distance : list[j].distance < item.distance))
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
     }
 
     /// <summary>The meshes <paramref name="cam"/> would draw in its 3D pass, in drawing order: opaque near first, then transparent far first.</summary>
@@ -273,6 +304,22 @@ public sealed class RenderPipeline : IFrameSystem
     }
 
     private static bool InMask(int mask, int layer) => layer is >= 0 and < 32 && (mask & (1 << layer)) != 0;
+
+    private void DrawMesh(IRenderer renderer, MeshRenderer r, Camera cam)
+    {
+        try { r.Draw(renderer, cam); }
+        catch (Exception e) when (_host.CatchComponentExceptions) { DrawFailed(r, e); }
+    }
+
+    private static void DrawFailed(object what, Exception e) => Debug.LogError($"Drawing {what.GetType().Name} failed: {e}");
+
+    /// <summary>Adds <paramref name="item"/> after every element that sorts before or with it: a stable order with no sorting garbage.</summary>
+    private static void InsertStable<T>(List<T> list, T item, Comparison<T> compare)
+    {
+        var i = list.Count;
+        while (i > 0 && compare(list[i - 1], item) > 0) i--;
+        list.Insert(i, item);
+    }
 
     private void Guard(string what, Action draw)
     {

@@ -14,4 +14,6 @@ public abstract class Texture
 
     /// <summary>Backend-owned GPU resource; the engine never reads it.</summary>
     public object? nativeHandle { get; set; }
+
+    internal readonly long pictureId = PictureId.Next();
 }

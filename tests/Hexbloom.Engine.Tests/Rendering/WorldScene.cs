@@ -9,7 +9,7 @@ internal sealed class WorldScene : IDisposable
     public readonly EngineHost host;
     public readonly DrawRecorder recorder = new();
 
-    public WorldScene(int width = 540, int height = 960)
+    public WorldScene(int width = 540, int height = 960, bool drawOnlyChanges = true)
     {
         host = new EngineHost(new EngineBackend(new NullWindow(width, height), recorder, new ScriptedInput(), new NullAudioDevice()), new EngineOptions
         {
@@ -18,6 +18,7 @@ internal sealed class WorldScene : IDisposable
             Seed = 7,
             CatchComponentExceptions = false,
             LogEcho = null,
+            DrawOnlyChanges = drawOnlyChanges,
         });
     }
 
