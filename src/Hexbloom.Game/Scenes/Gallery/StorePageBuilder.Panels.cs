@@ -99,7 +99,7 @@ public static partial class StorePageBuilder
         go.SetActive(true);
     }
 
-    private static void BuildTips(Transform root)
+    internal static void BuildTips(Transform root)
     {
         var go = SceneKit.Stretched("TipsUI", root).gameObject;
         var tips = go.AddComponent<TipsUI>();
