@@ -119,6 +119,7 @@ public static partial class PlaySceneBuilder
         controller.bombHitPosImage = bombHitPos;
         controller.magicPotionItem = GameSetting.current?.itemManager.GetItemByName("magic_potion");
         BuildLauncher(canvasObject.transform, view.transform, controller);
+        BuildScreens(root.transform, canvasObject.transform);
 
         root.SetActive(true);
     }

@@ -1,0 +1,231 @@
+using System.Numerics;
+using Hexbloom.Engine;
+using Hexbloom.Game.Ads;
+using Hexbloom.Game.UI;
+using Hexbloom.Game.Vok_TweenTools;
+using static Hexbloom.Game.Scenes.SceneKit;
+using static Hexbloom.Game.Scenes.ScreenKit;
+
+namespace Hexbloom.Game.Scenes;
+
+public static partial class PlaySceneBuilder
+{
+    /// <summary>The play screens' overlay: over the board and the launcher, under the loading cover.</summary>
+    public const int ScreensSortingOrder = 100;
+
+    /// <summary>Seconds an end panel takes to slide in or out.</summary>
+    public const float PanelSlideSeconds = 0.35f;
+
+    private static readonly Color s_gold = new(1f, 0.86f, 0.36f, 1f);
+
+    /// <summary>
+    /// The HUD and the floating scores on the board canvas (so that goal items fly to the counter in
+    /// the board's own space), the panels on an overlay at the portrait layout, the tips and the cover.
+    /// </summary>
+    private static void BuildScreens(Transform root, Transform boardCanvas)
+    {
+        BuildHud(boardCanvas);
+        BuildScoreHud(boardCanvas);
+
+        var overlay = Canvas("PlayScreens", root, ScreensSortingOrder);
+        overlay.gameObject.AddComponent<UI_GameUIManager>();
+        BuildGoalPanel(overlay);
+        BuildPause(overlay);
+        BuildWin(overlay);
+        BuildGameOver(overlay);
+        BuildLose(overlay);
+        StorePageBuilder.BuildTips(overlay);
+        LoadingCoverBuilder.Build(root);
+    }
+
+    private static void BuildHud(Transform canvas)
+    {
+        var bold = ScreenKit.bold;
+        var bar = Node("GameUI", canvas);
+        bar.anchorMin = new Vector2(0, 1);
+        bar.anchorMax = new Vector2(1, 1);
+        bar.pivot = Top;
+        bar.sizeDelta = new Vector2(0, 190);
+        bar.anchoredPosition = Vector2.Zero;
+        var strip = bar.gameObject.AddComponent<Image>();
+        strip.sprite = TitleCardArt.Gradient(new Color(0.08f, 0.06f, 0.18f, 0.35f), new Color(0.08f, 0.06f, 0.18f, 0.9f));
+        strip.raycastTarget = false;
+        var hud = bar.gameObject.AddComponent<UI_GameUI>();
+
+        Label("ScoreCaption", bar, "SCORE", 34, new Color(0.8f, 0.84f, 1f, 1f), new Vector2(300, 50), new Vector2(-360, -50), font: bold);
+        hud.scoreLabel = Label("ScoreLabel", bar, "0", 64, s_gold, new Vector2(340, 80), new Vector2(-360, -110), font: bold, overflow: true);
+        hud.scoreLabel.gameObject.AddComponent<Outline>();
+
+        hud.clearAllItemUI = GoalCounter(bar, "ClearAllItemUI", Sprite("Items/bubble_blue_icon"), "LEFT");
+        hud.saveItemUI = GoalCounter(bar, "SaveItemUI", Sprite("Items/bubble_red_icon"), "GOAL");
+        hud.openTopUI = GoalCounter(bar, "OpenTopUI", Sprite("UI/marker_ring"), "TO THE TOP");
+
+        hud.pauseButton = IconButton("PauseButton", bar, "icon_pause", new Vector2(400, -95), 130);
+    }
+
+    private static UI_GameUI_TargetItemUI GoalCounter(Transform bar, string name, Sprite icon, string caption)
+    {
+        var bold = ScreenKit.bold;
+        var rt = Sized(name, bar, new Vector2(360, 170), new Vector2(30, -95));
+        var counter = rt.gameObject.AddComponent<UI_GameUI_TargetItemUI>();
+        Label("Caption", rt, caption, 30, new Color(0.8f, 0.84f, 1f, 1f), new Vector2(360, 44), new Vector2(0, 58), font: bold);
+        var pic = Sized("TargetIcon", rt, new Vector2(100, 100), new Vector2(-80, -18)).gameObject.AddComponent<Image>();
+        pic.sprite = icon;
+        pic.raycastTarget = false;
+        counter.targetIcon = pic;
+        counter.targetLabel = Label("TargetLabel", rt, "0", 72, Color.white, new Vector2(200, 90), new Vector2(60, -18), font: bold, overflow: true);
+        counter.targetLabel.gameObject.AddComponent<Outline>();
+        var done = Sized("TargetCompose", rt, new Vector2(90, 90), new Vector2(60, -18)).gameObject;
+        var tick = done.AddComponent<Image>();
+        tick.sprite = Sprite("UI/icon_check");
+        tick.color = new Color(0.45f, 0.95f, 0.5f, 1f);
+        tick.raycastTarget = false;
+        done.SetActive(false);
+        counter.targetCompose = done;
+        counter.composeAudio = Resources.Load<AudioClip>("Sound/click");
+        rt.gameObject.SetActive(false);
+        return counter;
+    }
+
+    private static void BuildScoreHud(Transform canvas)
+    {
+        var go = Node("ScoreHUDRoot", canvas).gameObject;
+        var root = go.AddComponent<UI_ScoreHUDRoot>();
+        var label = Label("ScoreLabel", go.transform, "0", 58, s_gold, new Vector2(240, 80), font: ScreenKit.bold, overflow: true);
+        label.gameObject.AddComponent<Outline>();
+        // Pops up past full size and settles; the label is taken back once the tween is over.
+        var curve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.35f, 1.15f), new Keyframe(0.6f, 1f), new Keyframe(1f, 1f));
+        Timeline(label.gameObject, 0.7f, Vok_TweenRuntime.PlayType.Once, awakePlay: false,
+            new Vok_Tween { _tweenType = Vok_TweenType.ScaleTween, _fromVector = new Vector3(0.3f, 0.3f, 1f), _toVector = Vector3.One, _curve = curve });
+        root.scoreLabel = label;
+    }
+
+    private static void BuildGoalPanel(Transform overlay)
+    {
+        var go = Sized("GameGoalUI", overlay, new Vector2(420, 260), Vector2.Zero).gameObject;
+        var panel = go.AddComponent<UI_GameGoalUI>();
+        var back = Panel("Panel", go.transform, new Vector2(420, 240), Vector2.Zero, "Goal");
+        // The announcement lets presses through to the board: it must never swallow a shot.
+        foreach (var graphic in back.GetComponentsInChildren<Image>()) graphic.raycastTarget = false;
+        panel.levelLabel = Label("LevelLabel", back, "Level:1", 26, Ink, new Vector2(380, 40), new Vector2(0, 50), font: ScreenKit.bold);
+        var icon = Sized("GoalIcon", back, new Vector2(72, 72), new Vector2(-130, -30)).gameObject.AddComponent<Image>();
+        icon.raycastTarget = false;
+        panel.goalIconImage = icon;
+        panel.goalText = Label("GoalText", back, "", 22, Ink, new Vector2(250, 90), new Vector2(40, -30));
+        panel.clearAllIcon = Sprite("Items/bubble_blue_icon");
+        panel.saveItemIcon = Sprite("Items/bubble_red_icon");
+        panel.openUpIcon = Sprite("UI/marker_ring");
+        panel.clearAllString = "Clear every bubble off the board";
+        panel.saveItemString = "Collect the items shown at the top";
+        panel.openUpString = "Open a way to the top of the board";
+        panel.showAudio = Resources.Load<AudioClip>("Sound/click");
+        panel.tweenPosition = Timeline(go, 0.45f, Vok_TweenRuntime.PlayType.Once, awakePlay: false,
+            new Vok_Tween { _tweenType = Vok_TweenType.PositionTween, _fromVector = new Vector3(-700, 0, 0), _toVector = Vector3.Zero, _curve = AnimationCurve.EaseInOut(0, 0, 1, 1) });
+    }
+
+    private static void BuildPause(Transform overlay)
+    {
+        var go = Stretched("PauseUI", overlay).gameObject;
+        var pause = go.AddComponent<UI_PauseUI>();
+        DimBackground(go.transform);
+        var panel = Panel("Panel", go.transform, new Vector2(400, 440), new Vector2(0, 20), "Paused");
+        pause.levelLabel = Label("LevelLabel", panel, "Level 1", 28, Ink, new Vector2(360, 44), new Vector2(0, 130), font: ScreenKit.bold);
+        pause.playButton = TextButton("PlayButton", panel, "Resume", "button_green", new Vector2(0, 50), new Vector2(260, 80));
+        pause.restartButton = TextButton("RestartButton", panel, "Restart", "button_blue", new Vector2(0, -45), new Vector2(260, 80));
+        pause.homeButton = TextButton("HomeButton", panel, "Home", "button_orange", new Vector2(0, -140), new Vector2(260, 80));
+        Label("HomeNote", panel, "Leaving the level costs a life", 17, new Color(0.55f, 0.3f, 0.3f, 1f), new Vector2(360, 30), new Vector2(0, -196));
+    }
+
+    private static void BuildWin(Transform overlay)
+    {
+        var go = Stretched("WinUI", overlay).gameObject;
+        go.SetActive(false);
+        var win = go.AddComponent<UI_WinUI>();
+        DimBackground(go.transform);
+        var panel = Panel("Panel", go.transform, new Vector2(420, 480), new Vector2(0, 20), "Well done!");
+        Label("LevelCaption", panel, "Level", 26, Ink, new Vector2(200, 40), new Vector2(0, 160), font: ScreenKit.bold);
+        win.levelLabel = Label("LevelLabel", panel, "1", 54, Ink, new Vector2(200, 70), new Vector2(0, 110), font: ScreenKit.bold);
+        var star = Sized("Star", panel, new Vector2(130, 130), new Vector2(0, 10)).gameObject.AddComponent<Image>();
+        star.sprite = Sprite("UI/star");
+        star.raycastTarget = false;
+        Label("StarNote", panel, "+1 star for the park", 18, Ink, new Vector2(300, 28), new Vector2(0, -68));
+        var coin = Sized("AwardIcon", panel, new Vector2(60, 60), new Vector2(-50, -112)).gameObject.AddComponent<Image>();
+        coin.sprite = Sprite("UI/coin");
+        coin.raycastTarget = false;
+        win.awardIcon = coin;
+        win.awardLabel = Label("AwardLabel", panel, "X300", 34, new Color(0.75f, 0.5f, 0.05f, 1f), new Vector2(160, 50), new Vector2(40, -112), font: ScreenKit.bold);
+        win.homeButton = TextButton("HomeButton", panel, "Home", "button_blue", new Vector2(-95, -190), new Vector2(170, 76));
+        win.nextButton = TextButton("NextButton", panel, "Next", "button_green", new Vector2(95, -190), new Vector2(170, 76));
+        win.winAudio = Resources.Load<AudioClip>("Sound/click");
+        go.SetActive(true);
+    }
+
+    private static void BuildGameOver(Transform overlay)
+    {
+        var go = Stretched("GameOverUI", overlay).gameObject;
+        go.SetActive(false);
+        var offer = go.AddComponent<UI_GameOverUI>();
+        var dim = DimBackground(go.transform);
+        offer.background = dim;
+        var panel = Panel("Panel", go.transform, new Vector2(420, 470), new Vector2(0, 20), "Out of moves");
+        offer.tweenPosition = SlideTween(panel.gameObject);
+        offer.offerLabel = Label("OfferLabel", panel, "Five more moves?", 28, Ink, new Vector2(380, 44), new Vector2(0, 150), font: ScreenKit.bold);
+        var icon = Sized("GetIcon", panel, new Vector2(96, 96), new Vector2(0, 70)).gameObject.AddComponent<Image>();
+        icon.sprite = Sprite("UI/badge");
+        icon.raycastTarget = false;
+        offer.getIconImage = icon;
+        offer.offerAmountLabel = Label("Amount", icon.transform, "+5", 34, Color.white, new Vector2(96, 60), font: ScreenKit.bold, overflow: true);
+
+        var track = Sized("Countdown", panel, new Vector2(300, 22), new Vector2(0, 0)).gameObject.AddComponent<Image>();
+        track.sprite = Sprite("UI/bar_back", border: new Vector4(16, 0, 16, 0));
+        track.type = Image.Type.Sliced;
+        track.raycastTarget = false;
+        var fill = Stretched("Fill", track.transform, inset: 3).gameObject.AddComponent<Image>();
+        fill.color = new Color(0.95f, 0.45f, 0.3f, 1f);
+        fill.type = Image.Type.Filled;
+        fill.fillMethod = Image.FillMethod.Horizontal;
+        fill.fillOrigin = (int)Image.OriginHorizontal.Left;
+        fill.raycastTarget = false;
+        offer.countdownImage = fill;
+
+        var buy = TextButton("GetMovesButton", panel, "Buy", "button_green", new Vector2(0, -70), new Vector2(280, 80));
+        var price = Sized("Price", buy.transform, new Vector2(40, 40), new Vector2(-100, 2)).gameObject.AddComponent<Image>();
+        price.sprite = Sprite("UI/coin");
+        price.raycastTarget = false;
+        buy.GetComponentInChildren<Text>()!.text = "  " + UI_GameOverUI.MovesPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        offer.getMovesButton = buy;
+        var video = TextButton("WatchVideoButton", panel, "Watch a video", "button_blue", new Vector2(0, -165), new Vector2(280, 76), 24);
+        offer.watchVideoButton = video;
+        var ad = go.AddComponent<RewardAdOffer>();
+        ad.button = video.gameObject;
+        offer.videoOffer = ad;
+        offer.closeButton = IconButton("CloseButton", panel, "icon_close", new Vector2(-24, -24), 64, new Vector2(1, 1));
+        go.SetActive(true);
+    }
+
+    private static void BuildLose(Transform overlay)
+    {
+        var go = Stretched("LoseUI", overlay).gameObject;
+        go.SetActive(false);
+        var lose = go.AddComponent<UI_LoseUI>();
+        lose.background = DimBackground(go.transform);
+        var panel = Panel("Panel", go.transform, new Vector2(420, 440), new Vector2(0, 20), "Level failed");
+        lose.tweenPosition = SlideTween(panel.gameObject);
+        lose.levelLabel = Label("LevelLabel", panel, "Level 1", 30, Ink, new Vector2(360, 44), new Vector2(0, 140), font: ScreenKit.bold);
+        var heart = Sized("Heart", panel, new Vector2(110, 110), new Vector2(0, 50)).gameObject.AddComponent<Image>();
+        heart.sprite = Sprite("UI/heart");
+        heart.raycastTarget = false;
+        lose.energyCountLabel = Label("EnergyCountLabel", heart.transform, "5", 40, Color.white, new Vector2(110, 60), new Vector2(0, 4), font: ScreenKit.bold, overflow: true);
+        lose.energyCountLabel.gameObject.AddComponent<Outline>();
+        Label("EnergyCaption", panel, "Next life in", 20, Ink, new Vector2(300, 30), new Vector2(0, -26));
+        lose.energyLabel = Label("EnergyLabel", panel, "Full", 30, Ink, new Vector2(300, 40), new Vector2(0, -60), font: ScreenKit.bold);
+        lose.homeButton = TextButton("HomeButton", panel, "Home", "button_blue", new Vector2(-95, -150), new Vector2(170, 76));
+        lose.restartButton = TextButton("RestartButton", panel, "Retry", "button_green", new Vector2(95, -150), new Vector2(170, 76));
+        go.SetActive(true);
+    }
+
+    /// <summary>A switched-off slide of the panel's place, eased; the panel aims and plays it.</summary>
+    private static Vok_TweenRuntime SlideTween(GameObject panel) =>
+        Timeline(panel, PanelSlideSeconds, Vok_TweenRuntime.PlayType.Once, awakePlay: false,
+            new Vok_Tween { _tweenType = Vok_TweenType.PositionTween, _curve = AnimationCurve.EaseInOut(0, 0, 1, 1) });
+}
