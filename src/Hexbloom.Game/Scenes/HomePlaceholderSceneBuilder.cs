@@ -46,7 +46,7 @@ public static class HomePlaceholderSceneBuilder
         Label("ParkNote", root, "The park opens soon", 22, Color.white, new Vector2(520, 40), new Vector2(0, 110));
         var level = TextButton("LevelButton", root, "Level", "button_green", new Vector2(0, -180), new Vector2(300, 100), 36);
         home.levelButton = level;
-        home.levelLabel = level.GetComponentInChildren<Text>();
+        home.levelLabel = level.GetComponentInChildren<Text>(true);
 
         StorePageBuilder.BuildTips(root);
         LoadingCoverBuilder.Build();

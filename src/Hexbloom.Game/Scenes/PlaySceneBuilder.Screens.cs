@@ -41,41 +41,45 @@ public static partial class PlaySceneBuilder
     private static void BuildHud(Transform canvas)
     {
         var bold = ScreenKit.bold;
-        var bar = Node("GameUI", canvas);
-        bar.anchorMin = new Vector2(0, 1);
-        bar.anchorMax = new Vector2(1, 1);
-        bar.pivot = Top;
-        bar.sizeDelta = new Vector2(0, 190);
-        bar.anchoredPosition = Vector2.Zero;
-        var strip = bar.gameObject.AddComponent<Image>();
-        strip.sprite = TitleCardArt.Gradient(new Color(0.08f, 0.06f, 0.18f, 0.35f), new Color(0.08f, 0.06f, 0.18f, 0.9f));
-        strip.raycastTarget = false;
-        var hud = bar.gameObject.AddComponent<UI_GameUI>();
+        // The board fills the top of the screen: the counters sit in the open space above the
+        // launcher's sides, where shots pass but nothing is pressed, and let presses through.
+        var go = Node("GameUI", canvas).gameObject;
+        var hud = go.AddComponent<UI_GameUI>();
 
-        Label("ScoreCaption", bar, "SCORE", 34, new Color(0.8f, 0.84f, 1f, 1f), new Vector2(300, 50), new Vector2(-360, -50), font: bold);
-        hud.scoreLabel = Label("ScoreLabel", bar, "0", 64, s_gold, new Vector2(340, 80), new Vector2(-360, -110), font: bold, overflow: true);
-        hud.scoreLabel.gameObject.AddComponent<Outline>();
+        var score = HudPill("Score", go.transform, LauncherPosition + new Vector2(-330, 210));
+        Label("ScoreCaption", score, "SCORE", 30, new Color(0.8f, 0.84f, 1f, 1f), new Vector2(300, 40), new Vector2(0, 40), font: bold);
+        hud.scoreLabel = Label("ScoreLabel", score, "0", 60, s_gold, new Vector2(300, 70), new Vector2(0, -18), font: bold, overflow: true);
 
-        hud.clearAllItemUI = GoalCounter(bar, "ClearAllItemUI", Sprite("Items/bubble_blue_icon"), "LEFT");
-        hud.saveItemUI = GoalCounter(bar, "SaveItemUI", Sprite("Items/bubble_red_icon"), "GOAL");
-        hud.openTopUI = GoalCounter(bar, "OpenTopUI", Sprite("UI/marker_ring"), "TO THE TOP");
+        var goal = HudPill("Goal", go.transform, LauncherPosition + new Vector2(330, 210));
+        hud.clearAllItemUI = GoalCounter(goal, "ClearAllItemUI", Sprite("Items/bubble_blue_icon"), "LEFT");
+        hud.saveItemUI = GoalCounter(goal, "SaveItemUI", Sprite("Items/bubble_red_icon"), "GOAL");
+        hud.openTopUI = GoalCounter(goal, "OpenTopUI", Sprite("UI/marker_ring"), "TO THE TOP");
 
-        hud.pauseButton = IconButton("PauseButton", bar, "icon_pause", new Vector2(400, -95), 130);
+        hud.pauseButton = IconButton("PauseButton", go.transform, "icon_pause", new Vector2(-75, -75), 120, new Vector2(1, 1));
     }
 
-    private static UI_GameUI_TargetItemUI GoalCounter(Transform bar, string name, Sprite icon, string caption)
+    private static Transform HudPill(string name, Transform parent, Vector2 at)
+    {
+        var pill = Sized(name, parent, new Vector2(320, 150), at).gameObject.AddComponent<Image>();
+        pill.sprite = PanelSprite();
+        pill.type = Image.Type.Sliced;
+        pill.color = new Color(0.1f, 0.08f, 0.22f, 0.78f);
+        pill.raycastTarget = false;
+        return pill.transform;
+    }
+
+    private static UI_GameUI_TargetItemUI GoalCounter(Transform pill, string name, Sprite icon, string caption)
     {
         var bold = ScreenKit.bold;
-        var rt = Sized(name, bar, new Vector2(360, 170), new Vector2(30, -95));
+        var rt = Stretched(name, pill);
         var counter = rt.gameObject.AddComponent<UI_GameUI_TargetItemUI>();
-        Label("Caption", rt, caption, 30, new Color(0.8f, 0.84f, 1f, 1f), new Vector2(360, 44), new Vector2(0, 58), font: bold);
-        var pic = Sized("TargetIcon", rt, new Vector2(100, 100), new Vector2(-80, -18)).gameObject.AddComponent<Image>();
+        Label("Caption", rt, caption, 30, new Color(0.8f, 0.84f, 1f, 1f), new Vector2(300, 40), new Vector2(0, 40), font: bold);
+        var pic = Sized("TargetIcon", rt, new Vector2(76, 76), new Vector2(-70, -18)).gameObject.AddComponent<Image>();
         pic.sprite = icon;
         pic.raycastTarget = false;
         counter.targetIcon = pic;
-        counter.targetLabel = Label("TargetLabel", rt, "0", 72, Color.white, new Vector2(200, 90), new Vector2(60, -18), font: bold, overflow: true);
-        counter.targetLabel.gameObject.AddComponent<Outline>();
-        var done = Sized("TargetCompose", rt, new Vector2(90, 90), new Vector2(60, -18)).gameObject;
+        counter.targetLabel = Label("TargetLabel", rt, "0", 60, Color.white, new Vector2(160, 70), new Vector2(40, -18), font: bold, overflow: true);
+        var done = Sized("TargetCompose", rt, new Vector2(70, 70), new Vector2(40, -18)).gameObject;
         var tick = done.AddComponent<Image>();
         tick.sprite = Sprite("UI/icon_check");
         tick.color = new Color(0.45f, 0.95f, 0.5f, 1f);
@@ -106,7 +110,7 @@ public static partial class PlaySceneBuilder
         var panel = go.AddComponent<UI_GameGoalUI>();
         var back = Panel("Panel", go.transform, new Vector2(420, 240), Vector2.Zero, "Goal");
         // The announcement lets presses through to the board: it must never swallow a shot.
-        foreach (var graphic in back.GetComponentsInChildren<Image>()) graphic.raycastTarget = false;
+        foreach (var graphic in back.GetComponentsInChildren<Image>(true)) graphic.raycastTarget = false;
         panel.levelLabel = Label("LevelLabel", back, "Level:1", 26, Ink, new Vector2(380, 40), new Vector2(0, 50), font: ScreenKit.bold);
         var icon = Sized("GoalIcon", back, new Vector2(72, 72), new Vector2(-130, -30)).gameObject.AddComponent<Image>();
         icon.raycastTarget = false;
@@ -192,7 +196,7 @@ public static partial class PlaySceneBuilder
         var price = Sized("Price", buy.transform, new Vector2(40, 40), new Vector2(-100, 2)).gameObject.AddComponent<Image>();
         price.sprite = Sprite("UI/coin");
         price.raycastTarget = false;
-        buy.GetComponentInChildren<Text>()!.text = "  " + UI_GameOverUI.MovesPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        buy.GetComponentInChildren<Text>(true)!.text = "  " + UI_GameOverUI.MovesPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
         offer.getMovesButton = buy;
         var video = TextButton("WatchVideoButton", panel, "Watch a video", "button_blue", new Vector2(0, -165), new Vector2(280, 76), 24);
         offer.watchVideoButton = video;
