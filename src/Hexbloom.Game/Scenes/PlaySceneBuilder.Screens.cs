@@ -43,7 +43,7 @@ public static partial class PlaySceneBuilder
         var bold = ScreenKit.bold;
         // The board fills the top of the screen: the counters sit in the open space above the
         // launcher's sides, where shots pass but nothing is pressed, and let presses through.
-        var go = Node("GameUI", canvas).gameObject;
+        var go = Stretched("GameUI", canvas).gameObject;
         var hud = go.AddComponent<UI_GameUI>();
 
         var score = HudPill("Score", go.transform, LauncherPosition + new Vector2(-330, 210));

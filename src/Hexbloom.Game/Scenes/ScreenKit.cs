@@ -67,7 +67,7 @@ internal static class ScreenKit
 
     public static Button IconButton(string name, Transform parent, string icon, Vector2 at, float size = 64, Vector2? anchor = null)
     {
-        var rt = Sized(name, parent, new Vector2(size, size), at, anchor);
+        var rt = Sized(name, parent, new Vector2(size, size), at, anchor, Centre);
         var image = rt.gameObject.AddComponent<Image>();
         image.sprite = Sprite("UI/button_round");
         var button = rt.gameObject.AddComponent<Button>();

@@ -78,11 +78,17 @@ public class UI_WinUI : GUISingletonBase<UI_WinUI>
         if (GameSetting.current is { } setting) UI_LoadingUI.LoadLevel(setting.gameScene);
     }
 
-    /// <summary>The next level becomes the level to play (the last one stays when there is none); the home scene leads on to it.</summary>
+    /// <summary>
+    /// The level after the one won becomes the level to play (the won one stays when there is none);
+    /// the home scene leads on to it. Not the manager's next level: the win has already unlocked the
+    /// level after this one, and the one above the last unlocked would skip it.
+    /// </summary>
     public void LoadNextGameLevel()
     {
         if (GameSetting.current is not { } setting) return;
-        if (setting.gameLevelManager.GetNextLevel() is { } next) GameController.SetGameLevel(next);
+        var manager = setting.gameLevelManager;
+        if (GameController.getGameLevel is { } won && manager.FindLevelByID(won.levelID + 1) is { } next && next.levelID <= manager.lastUnlockLevelID)
+            GameController.SetGameLevel(next);
         // Leaving a won level, like the home button.
         OrvAds.InterstitialAd.ShowRandom();
         UI_LoadingUI.LoadLevel(setting.homeScene);
