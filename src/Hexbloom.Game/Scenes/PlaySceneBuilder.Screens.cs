@@ -25,6 +25,7 @@ public static partial class PlaySceneBuilder
     private static void BuildScreens(Transform root, Transform boardCanvas)
     {
         BuildHud(boardCanvas);
+        BuildBoosterBar(boardCanvas);
         BuildScoreHud(boardCanvas);
 
         var overlay = Canvas("PlayScreens", root, ScreensSortingOrder);
@@ -89,6 +90,66 @@ public static partial class PlaySceneBuilder
         counter.composeAudio = Resources.Load<AudioClip>("Sound/click");
         rt.gameObject.SetActive(false);
         return counter;
+    }
+
+    /// <summary>Where the booster bar sits: above the counters, below the board's deepest rows.</summary>
+    public static readonly Vector2 BoosterBarPosition = LauncherPosition + new Vector2(0, 390);
+
+    private static void BuildBoosterBar(Transform canvas)
+    {
+        var bold = ScreenKit.bold;
+        var go = Stretched("GameBoosterUI", canvas).gameObject;
+        var ui = go.AddComponent<UI_GameBoosterUI>();
+
+        var marker = Sized("SelectIcon", go.transform, new Vector2(150, 150)).gameObject.AddComponent<Image>();
+        marker.sprite = Sprite("UI/marker_ring");
+        marker.color = new Color(1f, 0.84f, 0.3f, 1f);
+        marker.raycastTarget = false;
+        ui.selectIcon = marker.gameObject;
+
+        var bar = Sized("PropsObjectUIRoot", go.transform, new Vector2(640, 150), BoosterBarPosition);
+        ui.propsObjectUIRoot = bar.gameObject;
+        var grid = bar.gameObject.AddComponent<HorizontalLayoutGroup>();
+        grid.spacing = 24;
+        grid.childAlignment = TextAnchor.MiddleCenter;
+        grid.childControlWidth = grid.childControlHeight = false;
+        grid.childForceExpandWidth = grid.childForceExpandHeight = false;
+        ui.propsUIGrid = bar;
+
+        var slot = Sized("PropObjectUI", go.transform, new Vector2(136, 136)).gameObject;
+        var view = slot.AddComponent<UI_ShowPropsInfoUI>();
+        var back = slot.AddComponent<Image>();
+        back.sprite = Sprite("UI/button_round");
+        view.button = slot.AddComponent<Button>();
+        view.button.targetGraphic = back;
+        var filled = Stretched("ShowInfo", slot.transform).gameObject;
+        var icon = Sized("Icon", filled.transform, new Vector2(96, 96)).gameObject.AddComponent<Image>();
+        icon.raycastTarget = false;
+        view.icon = icon;
+        var badge = Sized("Count", filled.transform, new Vector2(56, 56), new Vector2(46, -46)).gameObject.AddComponent<Image>();
+        badge.sprite = Sprite("UI/badge");
+        badge.raycastTarget = false;
+        view.countLabel = Label("CountLabel", badge.transform, "0", 32, Color.white, new Vector2(56, 56), font: bold, overflow: true);
+        var add = Sized("AddIcon", filled.transform, new Vector2(56, 56), new Vector2(46, -46)).gameObject.AddComponent<Image>();
+        add.sprite = Sprite("UI/icon_plus");
+        add.color = new Color(0.3f, 0.75f, 0.35f, 1f);
+        add.raycastTarget = false;
+        view.addIcon = add.gameObject;
+        view.showInfoObj = filled;
+        var empty = Sized("HideInfo", slot.transform, new Vector2(60, 60)).gameObject.AddComponent<Image>();
+        empty.sprite = Sprite("UI/icon_lock");
+        empty.color = new Color(0.6f, 0.56f, 0.66f, 1f);
+        empty.raycastTarget = false;
+        view.hideInfoObj = empty.gameObject;
+        ui.propObjectUI = view;
+
+        var select = Sized("SelectUI", go.transform, new Vector2(640, 170), BoosterBarPosition).gameObject.AddComponent<Image>();
+        select.sprite = PanelSprite();
+        select.type = Image.Type.Sliced;
+        ui.selectUI = select.gameObject;
+        ui.selectText = Label("SelectText", select.transform, "Choose a bubble, then Yes", 30, Ink, new Vector2(600, 50), new Vector2(0, 42), font: bold);
+        ui.yesButton = TextButton("YesButton", select.transform, "Yes", "button_green", new Vector2(-120, -30), new Vector2(200, 84), 34);
+        ui.noButton = TextButton("NoButton", select.transform, "No", "button_orange", new Vector2(120, -30), new Vector2(200, 84), 34);
     }
 
     private static void BuildScoreHud(Transform canvas)
