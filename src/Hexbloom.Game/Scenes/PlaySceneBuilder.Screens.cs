@@ -101,10 +101,15 @@ public static partial class PlaySceneBuilder
         var go = Stretched("GameBoosterUI", canvas).gameObject;
         var ui = go.AddComponent<UI_GameBoosterUI>();
 
-        var marker = Sized("SelectIcon", go.transform, new Vector2(150, 150)).gameObject.AddComponent<Image>();
+        var marker = Sized("SelectIcon", go.transform, new Vector2(176, 176)).gameObject.AddComponent<Image>();
         marker.sprite = Sprite("UI/marker_ring");
-        marker.color = new Color(1f, 0.84f, 0.3f, 1f);
+        marker.color = new Color(1f, 0.35f, 0.25f, 1f);
         marker.raycastTarget = false;
+        // Rings of two colours, so that the chosen cell stands out on bubbles of any colour.
+        var inner = Sized("Inner", marker.transform, new Vector2(150, 150)).gameObject.AddComponent<Image>();
+        inner.sprite = Sprite("UI/marker_ring");
+        inner.color = Color.white;
+        inner.raycastTarget = false;
         ui.selectIcon = marker.gameObject;
 
         var bar = Sized("PropsObjectUIRoot", go.transform, new Vector2(640, 150), BoosterBarPosition);
@@ -143,13 +148,13 @@ public static partial class PlaySceneBuilder
         view.hideInfoObj = empty.gameObject;
         ui.propObjectUI = view;
 
-        var select = Sized("SelectUI", go.transform, new Vector2(640, 170), BoosterBarPosition).gameObject.AddComponent<Image>();
+        var select = Sized("SelectUI", go.transform, new Vector2(920, 250), BoosterBarPosition + new Vector2(0, 30)).gameObject.AddComponent<Image>();
         select.sprite = PanelSprite();
         select.type = Image.Type.Sliced;
         ui.selectUI = select.gameObject;
-        ui.selectText = Label("SelectText", select.transform, "Choose a bubble, then Yes", 30, Ink, new Vector2(600, 50), new Vector2(0, 42), font: bold);
-        ui.yesButton = TextButton("YesButton", select.transform, "Yes", "button_green", new Vector2(-120, -30), new Vector2(200, 84), 34);
-        ui.noButton = TextButton("NoButton", select.transform, "No", "button_orange", new Vector2(120, -30), new Vector2(200, 84), 34);
+        ui.selectText = Label("SelectText", select.transform, "Choose a bubble, then Yes", 44, Ink, new Vector2(860, 64), new Vector2(0, 60), font: bold);
+        ui.yesButton = TextButton("YesButton", select.transform, "Yes", "button_green", new Vector2(-170, -45), new Vector2(290, 110), 50);
+        ui.noButton = TextButton("NoButton", select.transform, "No", "button_orange", new Vector2(170, -45), new Vector2(290, 110), 50);
     }
 
     private static void BuildScoreHud(Transform canvas)
@@ -193,12 +198,12 @@ public static partial class PlaySceneBuilder
         var go = Stretched("PauseUI", overlay).gameObject;
         var pause = go.AddComponent<UI_PauseUI>();
         DimBackground(go.transform);
-        var panel = Panel("Panel", go.transform, new Vector2(400, 440), new Vector2(0, 20), "Paused");
-        pause.levelLabel = Label("LevelLabel", panel, "Level 1", 28, Ink, new Vector2(360, 44), new Vector2(0, 130), font: ScreenKit.bold);
-        pause.playButton = TextButton("PlayButton", panel, "Resume", "button_green", new Vector2(0, 50), new Vector2(260, 80));
-        pause.restartButton = TextButton("RestartButton", panel, "Restart", "button_blue", new Vector2(0, -45), new Vector2(260, 80));
-        pause.homeButton = TextButton("HomeButton", panel, "Home", "button_orange", new Vector2(0, -140), new Vector2(260, 80));
-        Label("HomeNote", panel, "Leaving the level costs a life", 17, new Color(0.55f, 0.3f, 0.3f, 1f), new Vector2(360, 30), new Vector2(0, -196));
+        var panel = Panel("Panel", go.transform, new Vector2(400, 480), new Vector2(0, 20), "Paused");
+        pause.levelLabel = Label("LevelLabel", panel, "Level 1", 28, Ink, new Vector2(360, 44), new Vector2(0, 150), font: ScreenKit.bold);
+        pause.playButton = TextButton("PlayButton", panel, "Resume", "button_green", new Vector2(0, 70), new Vector2(260, 80));
+        pause.restartButton = TextButton("RestartButton", panel, "Restart", "button_blue", new Vector2(0, -25), new Vector2(260, 80));
+        pause.homeButton = TextButton("HomeButton", panel, "Home", "button_orange", new Vector2(0, -120), new Vector2(260, 80));
+        Label("HomeNote", panel, "Leaving the level costs a life", 18, new Color(0.55f, 0.3f, 0.3f, 1f), new Vector2(360, 30), new Vector2(0, -180));
     }
 
     private static void BuildWin(Transform overlay)
