@@ -28,6 +28,8 @@ public static class HomePlaceholderSceneBuilder
         sky.raycastTarget = false;
 
         var home = root.gameObject.AddComponent<UI_HomePlaceholder>();
+        var music = root.gameObject.AddComponent<SceneMusicController>();
+        music.clips = Resources.Load<AudioClip>("Musice/HomeMusic") is { } clip ? [clip] : [];
         var bar = Sized("TopBar", root, new Vector2(540, 80), Vector2.Zero, Top);
         home.livesLabel = Counter("Lives", bar, "heart", new Vector2(-180, -4), width: 110);
         home.livesTimeLabel = Label("LivesTime", bar, "Full", 18, Color.white, new Vector2(110, 24), new Vector2(-180, -40), font: bold);

@@ -29,8 +29,11 @@ public static partial class PlaySceneBuilder
         BuildScoreHud(boardCanvas);
 
         var overlay = Canvas("PlayScreens", root, ScreensSortingOrder);
-        overlay.gameObject.AddComponent<UI_GameUIManager>();
+        var manager = overlay.gameObject.AddComponent<UI_GameUIManager>();
+        var music = overlay.gameObject.AddComponent<SceneMusicController>();
+        music.clips = Resources.Load<AudioClip>("Musice/GameMusic") is { } clip ? [clip] : [];
         BuildGoalPanel(overlay);
+        manager.guide = BuildGuide(overlay);
         BuildPause(overlay);
         BuildWin(overlay);
         BuildGameOver(overlay);
@@ -191,6 +194,34 @@ public static partial class PlaySceneBuilder
         panel.showAudio = Resources.Load<AudioClip>("Sound/click");
         panel.tweenPosition = Timeline(go, 0.45f, Vok_TweenRuntime.PlayType.Once, awakePlay: false,
             new Vok_Tween { _tweenType = Vok_TweenType.PositionTween, _fromVector = new Vector3(-700, 0, 0), _toVector = Vector3.Zero, _curve = AnimationCurve.EaseInOut(0, 0, 1, 1) });
+    }
+
+    // The first level's tutorial, in the player's words.
+    private static readonly (string title, string text)[] s_guideSteps =
+    [
+        ("Aim", "Hold the mouse button down: the dotted line shows where the bubble will fly, off the walls too."),
+        ("Shoot", "Let go to shoot. Three or more of one colour pop, and what hangs from them falls."),
+        ("Swap", "The round arrows swap the bubble for the next one; the cross throws it away for a move."),
+    ];
+
+    /// <summary>A switched-off guide of three panels below the goal panel's place, each with its own button.</summary>
+    private static GameGuide BuildGuide(Transform overlay)
+    {
+        var go = Sized("GameGuide", overlay, new Vector2(440, 190), new Vector2(0, -40)).gameObject;
+        go.SetActive(false);
+        var guide = go.AddComponent<GameGuide>();
+        var steps = new List<GameObject>();
+        for (var i = 0; i < s_guideSteps.Length; i++)
+        {
+            var (title, text) = s_guideSteps[i];
+            var panel = Panel("Step" + (i + 1), go.transform, new Vector2(440, 190), Vector2.Zero, title);
+            Label("Text", panel, text, 20, Ink, new Vector2(390, 80), new Vector2(0, 10));
+            var next = TextButton("NextButton", panel, i + 1 < s_guideSteps.Length ? "Next" : "Got it", "button_green", new Vector2(0, -60), new Vector2(170, 60), 24);
+            next.onClick.AddListener(guide.OnFinsingStep);
+            steps.Add(panel.gameObject);
+        }
+        guide.steps = steps.ToArray();
+        return guide;
     }
 
     private static void BuildPause(Transform overlay)

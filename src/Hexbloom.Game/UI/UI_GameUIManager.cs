@@ -8,6 +8,9 @@ namespace Hexbloom.Game.UI;
 /// <summary>Routes the play controller's news to the play screens.</summary>
 public class UI_GameUIManager : Behaviour
 {
+    /// <summary>The first level's tutorial, switched on when play starts on it until it has been won once.</summary>
+    public GameGuide? guide;
+
     private GameController? _controller;
 
     protected override void Start()
@@ -35,6 +38,9 @@ public class UI_GameUIManager : Behaviour
                 if (UI_GameGoalUI.instance is { } goals) goals.Show();
                 else GameController.instance?.SetGameStatus(GameStatus.StartGame);
                 break;
+            case GameStatus.StartGame:
+                if (guide is not null && !guide.isShowed && IsFirstLevelUnwon()) guide.gameObject.SetActive(true);
+                break;
             case GameStatus.LevelWin:
                 UI_WinUI.instance?.Show();
                 break;
@@ -43,6 +49,10 @@ public class UI_GameUIManager : Behaviour
                 break;
         }
     }
+
+    private static bool IsFirstLevelUnwon() =>
+        GameController.getGameLevel is { } level && PuzzleData.GameSetting.current?.gameLevelManager is { } manager
+        && ReferenceEquals(manager.GetGameLevel(0), level) && manager.lastUnlockLevelID == 0;
 
     public void OnGamingStatusChange(GamingStatus status)
     {
