@@ -50,11 +50,11 @@ public static partial class PlaySceneBuilder
         var go = Stretched("GameUI", canvas).gameObject;
         var hud = go.AddComponent<UI_GameUI>();
 
-        var score = HudPill("Score", go.transform, LauncherPosition + new Vector2(-330, 210));
+        var score = HudPill("Score", go.transform, LauncherPosition + new Vector2(-400, 390));
         Label("ScoreCaption", score, "SCORE", 30, new Color(0.8f, 0.84f, 1f, 1f), new Vector2(300, 40), new Vector2(0, 40), font: bold);
         hud.scoreLabel = Label("ScoreLabel", score, "0", 60, s_gold, new Vector2(300, 70), new Vector2(0, -18), font: bold, overflow: true);
 
-        var goal = HudPill("Goal", go.transform, LauncherPosition + new Vector2(330, 210));
+        var goal = HudPill("Goal", go.transform, LauncherPosition + new Vector2(400, 390));
         hud.clearAllItemUI = GoalCounter(goal, "ClearAllItemUI", Sprite("Items/bubble_blue_icon"), "LEFT");
         hud.saveItemUI = GoalCounter(goal, "SaveItemUI", Sprite("Items/bubble_red_icon"), "GOAL");
         hud.openTopUI = GoalCounter(goal, "OpenTopUI", Sprite("UI/marker_ring"), "TO THE TOP");
@@ -95,8 +95,10 @@ public static partial class PlaySceneBuilder
         return counter;
     }
 
-    /// <summary>Where the booster bar sits: above the counters, below the board's deepest rows.</summary>
-    public static readonly Vector2 BoosterBarPosition = LauncherPosition + new Vector2(0, 390);
+    /// <summary>Where the booster slots sit: two on each side of the launcher, clear of the presses that aim above it.</summary>
+    public static readonly Vector2 BoosterBarPosition = LauncherPosition + new Vector2(0, 210);
+
+    private static readonly Vector2[] s_slotPositions = [new(-470, 0), new(-320, 0), new(320, 0), new(470, 0)];
 
     private static void BuildBoosterBar(Transform canvas)
     {
@@ -115,16 +117,12 @@ public static partial class PlaySceneBuilder
         inner.raycastTarget = false;
         ui.selectIcon = marker.gameObject;
 
-        var bar = Sized("PropsObjectUIRoot", go.transform, new Vector2(640, 150), BoosterBarPosition);
+        var bar = Sized("PropsObjectUIRoot", go.transform, new Vector2(1100, 150), BoosterBarPosition);
         ui.propsObjectUIRoot = bar.gameObject;
-        var grid = bar.gameObject.AddComponent<HorizontalLayoutGroup>();
-        grid.spacing = 24;
-        grid.childAlignment = TextAnchor.MiddleCenter;
-        grid.childControlWidth = grid.childControlHeight = false;
-        grid.childForceExpandWidth = grid.childForceExpandHeight = false;
         ui.propsUIGrid = bar;
+        ui.slotPositions = s_slotPositions;
 
-        var slot = Sized("PropObjectUI", go.transform, new Vector2(136, 136)).gameObject;
+        var slot = Sized("PropObjectUI", go.transform, new Vector2(130, 130)).gameObject;
         var view = slot.AddComponent<UI_ShowPropsInfoUI>();
         var back = slot.AddComponent<Image>();
         back.sprite = Sprite("UI/button_round");
@@ -151,7 +149,7 @@ public static partial class PlaySceneBuilder
         view.hideInfoObj = empty.gameObject;
         ui.propObjectUI = view;
 
-        var select = Sized("SelectUI", go.transform, new Vector2(920, 250), BoosterBarPosition + new Vector2(0, 30)).gameObject.AddComponent<Image>();
+        var select = Sized("SelectUI", go.transform, new Vector2(920, 250), LauncherPosition + new Vector2(0, 420)).gameObject.AddComponent<Image>();
         select.sprite = PanelSprite();
         select.type = Image.Type.Sliced;
         ui.selectUI = select.gameObject;

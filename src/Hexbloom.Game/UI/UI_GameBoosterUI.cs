@@ -35,6 +35,8 @@ public class UI_GameBoosterUI : Behaviour
     public UI_ShowPropsInfoUI? curSelectUI;
     public Lattice? curSelectLattice;
     public readonly List<UI_ShowPropsInfoUI> slots = new();
+    /// <summary>Where each slot sits under <see cref="propsUIGrid"/>, when the screen places them rather than a layout group.</summary>
+    public Vector2[] slotPositions = [];
 
     private GameController? _controller;
 
@@ -53,6 +55,7 @@ public class UI_GameBoosterUI : Behaviour
         {
             var view = Instantiate(propObjectUI.gameObject, propsUIGrid).GetComponent<UI_ShowPropsInfoUI>()!;
             view.gameObject.SetActive(true);
+            if (i < slotPositions.Length && view.transform is RectTransform rt) rt.anchoredPosition = slotPositions[i];
             view.SetPropsData(level?.GetGameBooster(i));
             view.button?.onClick.AddListener(() => OnPropUI_OnClick(view));
             slots.Add(view);
