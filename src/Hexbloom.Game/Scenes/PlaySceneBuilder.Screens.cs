@@ -38,6 +38,7 @@ public static partial class PlaySceneBuilder
         BuildWin(overlay);
         BuildGameOver(overlay);
         BuildLose(overlay);
+        BuildLevelCompletedTip(overlay);
         StorePageBuilder.BuildTips(overlay);
         LoadingCoverBuilder.Build(root);
     }
@@ -321,6 +322,21 @@ public static partial class PlaySceneBuilder
         lose.homeButton = TextButton("HomeButton", panel, "Home", "button_blue", new Vector2(-95, -150), new Vector2(170, 76));
         lose.restartButton = TextButton("RestartButton", panel, "Retry", "button_green", new Vector2(95, -150), new Vector2(170, 76));
         go.SetActive(true);
+    }
+
+    /// <summary>The one-shot banner, a hook for authored moments; nothing in play calls it yet.</summary>
+    private static void BuildLevelCompletedTip(Transform overlay)
+    {
+        var banner = Sized("LevelCompletedTipUI", overlay, new Vector2(460, 90), new Vector2(0, 260)).gameObject;
+        var back = banner.AddComponent<Image>();
+        back.sprite = Sprite("UI/panel_header");
+        back.raycastTarget = false;
+        Label("Text", banner.transform, "Level completed!", 34, Color.white, new Vector2(440, 70), new Vector2(0, 4), font: ScreenKit.bold)
+            .gameObject.AddComponent<Shadow>();
+        var curve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.6f, 1.1f), new Keyframe(1f, 1f));
+        var tween = Timeline(banner, 0.5f, Vok_TweenRuntime.PlayType.Once, awakePlay: false,
+            new Vok_Tween { _tweenType = Vok_TweenType.ScaleTween, _fromVector = new Vector3(0.2f, 0.2f, 1f), _toVector = Vector3.One, _curve = curve });
+        banner.AddComponent<UI_LevelCompletedTipUI>().tween = tween;
     }
 
     /// <summary>A switched-off slide of the panel's place, eased; the panel aims and plays it.</summary>

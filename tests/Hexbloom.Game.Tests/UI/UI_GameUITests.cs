@@ -1,4 +1,5 @@
 using Hexbloom.Engine;
+using Hexbloom.Engine.Headless;
 using Hexbloom.Game.UI;
 
 namespace Hexbloom.Game.Tests.UI;
@@ -38,5 +39,23 @@ public sealed class UI_GameUITests
         flow.host.StepSeconds(1f, GameFlow.Frame);
         Assert.Empty(floating.showLabelList);
         Assert.All(floating.hideLabelList, l => Assert.False(l.gameObject.activeSelf));
+    }
+
+    [Fact]
+    public void LevelCompletedTip_ShownTwice_PlaysOnceAndHides()
+    {
+        using var flow = new GameFlow();
+        flow.Launch();
+        Assert.True(flow.StepToScene(GameFlow.setting.gameScene));
+        flow.host.Step(GameFlow.Frame);
+        var tip = UI_LevelCompletedTipUI.instance!;
+        Assert.False(tip.gameObject.activeSelf);
+        UI_LevelCompletedTipUI.Show();
+        Assert.True(tip.gameObject.activeSelf);
+        var played = flow.host.NullAudio().played.Count(p => p.Contains("bonus_reward", StringComparison.Ordinal));
+        UI_LevelCompletedTipUI.Hide();
+        UI_LevelCompletedTipUI.Show();
+        Assert.False(tip.gameObject.activeSelf);
+        Assert.Equal(played, flow.host.NullAudio().played.Count(p => p.Contains("bonus_reward", StringComparison.Ordinal)));
     }
 }
