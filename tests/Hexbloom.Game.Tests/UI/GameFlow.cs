@@ -100,9 +100,9 @@ internal sealed class GameFlow : IDisposable
     }
 
     /// <summary>A level of nine columns whose top row is <paramref name="topRow"/>, numbered <paramref name="levelID"/>.</summary>
-    public static GameLevel Level(string topRow, int moves, int levelID = 0)
+    public static GameLevel Level(string topRow, int moves, int levelID = 0, GameLevelLimitType limit = GameLevelLimitType.Moves)
     {
-        var level = Scenes.FixtureLevel.Make(topRow + " / . . . . . . . . / . . . . . . . . .", moves);
+        var level = Scenes.FixtureLevel.Make(topRow + " / . . . . . . . . / . . . . . . . . .", moves, limit);
         level.m_levelID = levelID;
         return level;
     }

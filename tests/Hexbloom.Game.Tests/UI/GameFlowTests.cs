@@ -220,4 +220,22 @@ public sealed class GameFlowTests
         Assert.Equal(5, player.lives);
         Assert.Equal(1, UI_HomePlaceholder.LevelToPlay(GameFlow.setting.gameLevelManager)!.levelID);
     }
+
+    [Fact]
+    public void OutOfTime_BuySeconds_FifteenMoreSecondsOfPlay()
+    {
+        using var flow = new GameFlow();
+        Assert.True(FirstLaunchIntoLevel(flow));
+        player.coin = 900;
+        flow.PlayLevel(GameFlow.Level(NoWin, moves: 20, limit: GameLevelLimitType.Time));
+        Assert.True(flow.StepToPlayerInput());
+        Assert.True(flow.StepUntil(() => UI_GameOverUI.instance is { isShow: true }, 25f));
+        Assert.Equal("Fifteen more seconds?", UI_GameOverUI.instance!.offerLabel!.text);
+        flow.host.StepSeconds(0.5f, GameFlow.Frame);
+
+        flow.Click(UI_GameOverUI.instance.getMovesButton!);
+        Assert.Equal(0, player.coin);
+        Assert.True(flow.StepToPlayerInput());
+        Assert.InRange(GameController.gamingData!.getGameTimeLeft, UI_GameOverUI.SecondsAdded - 1, UI_GameOverUI.SecondsAdded);
+    }
 }
