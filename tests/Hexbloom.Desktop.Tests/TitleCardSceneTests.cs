@@ -8,22 +8,22 @@ namespace Hexbloom.Desktop.Tests;
 [Collection("Engine")]
 public sealed class TitleCardSceneTests
 {
-    private static EngineHost TitleHost()
+    private static EngineHost TitleHost(string scene = GameScenes.Title)
     {
         var host = HeadlessHost.Create(HexbloomGame.identity, contentRoot: EngineOptions.FindContentRoot(HexbloomGame.identity));
         HexbloomGame.Install(host);
-        host.Scenes.LoadSceneNow(GameScenes.startScene);
+        host.Scenes.LoadSceneNow(scene);
         return host;
     }
 
     [Fact]
     public void Load_StartScene_IsTheTitleCardShowingNameSubtitleAndLoading()
     {
-        using var host = TitleHost();
+        using var host = TitleHost(GameScenes.startScene);
         host.Step(1 / 60f);
 
         var texts = host.NullRenderer().textsLastFrame.Select(t => t.text).ToList();
-        Assert.Equal(GameScenes.Title, GameScenes.startScene);
+        Assert.Equal(GameScenes.Init, GameScenes.startScene);
         Assert.Contains("Hexbloom", texts);
         Assert.Contains("Pop the bubbles, let the park bloom", texts);
         Assert.Contains("Loading…", texts);

@@ -107,13 +107,14 @@ public sealed class EngineHost : IDisposable
         Backend.Input.Poll(InputState);
         MainThread.Pump();
         Delays.Complete(all: false);
-        foreach (var s in _systems) s.EarlyUpdate();
+        // By index: a system may add another while it runs (a button that opens an advertisement).
+        for (var i = 0; i < _systems.Count; i++) _systems[i].EarlyUpdate();
         World.RunStarts();
         World.RunUpdates();
         Coroutines.Step(endOfFrame: false);
         World.RunLateUpdates();
         Coroutines.Step(endOfFrame: true);
-        foreach (var s in _systems) s.LateFrame();
+        for (var i = 0; i < _systems.Count; i++) _systems[i].LateFrame();
         World.FlushDestroyQueue();
         Scenes.EndOfFrame();
         _prefs?.SaveIfChanged();

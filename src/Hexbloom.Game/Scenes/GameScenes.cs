@@ -7,12 +7,16 @@ public static class GameScenes
 {
     public const string Title = "Title";
 
+    /// <summary>The start-up scene; the root settings name it the same.</summary>
+    public const string Init = "Init";
+
     /// <summary>The scene a run opens with.</summary>
-    public static string startScene => Title;
+    public static string startScene => Init;
 
     public static void RegisterAll(SceneManager scenes)
     {
         scenes.Register(Title, TitleCardSceneBuilder.Build);
+        scenes.Register(Init, TitleCardSceneBuilder.BuildStartUp);
         GallerySceneBuilder.Register(scenes);
         StorePageBuilder.Register(scenes);
         PlaySceneBuilder.Register(scenes);

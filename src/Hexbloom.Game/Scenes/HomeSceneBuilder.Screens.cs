@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hexbloom.Engine;
 using Hexbloom.Game.Home;
+using Hexbloom.Game.UI;
 using static Hexbloom.Game.Scenes.SceneKit;
 
 namespace Hexbloom.Game.Scenes;
@@ -82,14 +83,17 @@ public static partial class HomeSceneBuilder
         strip.taskTexts = texts.ToArray();
     }
 
-    /// <summary>Until the home screens come, a plain button takes the player to the next level.</summary>
+    /// <summary>
+    /// Until the home screens come, one button ("Level N") takes the player into the last unlocked
+    /// level through the loading cover, as the home screen will.
+    /// </summary>
     private static void LevelButton(Transform root)
     {
-        var play = TextButton("Level button", root, "Play", "button_green", new Vector2(220, 72), new Vector2(0, 24), out _, new Vector2(0.5f, 0f), fontSize: 28);
-        play.onClick.AddListener(() => SceneManagerOf()?.LoadScene(PlaySceneBuilder.SceneName));
+        var play = TextButton("Level button", root, "Level", "button_green", new Vector2(220, 72), new Vector2(0, 24), out var label, new Vector2(0.5f, 0f), fontSize: 28);
+        var home = play.gameObject.AddComponent<UI_HomePlaceholder>();
+        home.levelButton = play;
+        home.levelLabel = label;
     }
-
-    private static SceneManager? SceneManagerOf() => EngineHost.Current?.Scenes;
 
     private static void TalkBox(Transform root)
     {

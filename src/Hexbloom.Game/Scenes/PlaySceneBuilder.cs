@@ -20,7 +20,17 @@ public static partial class PlaySceneBuilder
     /// <summary>The board canvas's reference size at 9:16; the movement panel grows its height on taller screens.</summary>
     public static readonly Vector2 ReferenceResolution = new(1080, 2500);
 
-    public static void Register(SceneManager scenes) => scenes.Register(SceneName, Build);
+    public static void Register(SceneManager scenes)
+    {
+        scenes.Register(SceneName, Build);
+        // For developers: the play scene with one of its panels opened, to look at it.
+        foreach (var panel in Enum.GetValues<PlayScreenPreview.Panel>())
+            scenes.Register(SceneName + panel, _ =>
+            {
+                Build(_);
+                new GameObject("PlayScreenPreview").AddComponent<PlayScreenPreview>().panel = panel;
+            });
+    }
 
     public static void Build(Scene scene)
     {
@@ -119,6 +129,7 @@ public static partial class PlaySceneBuilder
         controller.bombHitPosImage = bombHitPos;
         controller.magicPotionItem = GameSetting.current?.itemManager.GetItemByName("magic_potion");
         BuildLauncher(canvasObject.transform, view.transform, controller);
+        BuildScreens(root.transform, canvasObject.transform);
 
         root.SetActive(true);
     }

@@ -42,7 +42,17 @@ public static class TitleCardSceneBuilder
         new(0.35f, 0.72f, 1f, 1f), new(0.70f, 0.48f, 1f, 1f), new(1f, 0.45f, 0.70f, 1f),
     ];
 
-    public static void Build(Scene scene)
+    /// <summary>The card alone, its bar filling by itself (for looking at the card).</summary>
+    public static void Build(Scene scene) => BuildCard(withStartUp: false);
+
+    /// <summary>The start-up scene: the card with <see cref="GameInit"/> driving its bar, under the loading cover.</summary>
+    public static void BuildStartUp(Scene scene)
+    {
+        var root = BuildCard(withStartUp: true);
+        LoadingCoverBuilder.Build();
+    }
+
+    private static Transform BuildCard(bool withStartUp)
     {
         var canvasObject = Node("TitleCanvas", null).gameObject;
         var canvas = canvasObject.AddComponent<Canvas>();
@@ -88,15 +98,29 @@ public static class TitleCardSceneBuilder
         track.raycastTarget = false;
         var fill = Stretched("LoadingFill", track.transform, inset: 4).gameObject.AddComponent<Image>();
         fill.color = new Color(0.42f, 0.86f, 0.62f, 1f);
-        fill.type = Image.Type.Filled;
-        fill.fillMethod = Image.FillMethod.Horizontal;
-        fill.fillOrigin = (int)Image.OriginHorizontal.Left;
-        fill.fillAmount = 0f;
         fill.raycastTarget = false;
-        var bar = track.gameObject.AddComponent<TitleLoadingBar>();
-        bar.fill = fill;
+        if (withStartUp)
+        {
+            // The slider sets the fill's right edge; the fill keeps its inset inside the track.
+            var slider = track.gameObject.AddComponent<Slider>();
+            slider.fillRect = fill.rectTransform;
+            slider.interactable = false;
+            slider.value = 0f;
+            var init = Node("GameInit", root).gameObject.AddComponent<GameInit>();
+            init.loadSlider = slider;
+        }
+        else
+        {
+            fill.type = Image.Type.Filled;
+            fill.fillMethod = Image.FillMethod.Horizontal;
+            fill.fillOrigin = (int)Image.OriginHorizontal.Left;
+            fill.fillAmount = 0f;
+            var bar = track.gameObject.AddComponent<TitleLoadingBar>();
+            bar.fill = fill;
+        }
 
         Label("LoadingLabel", root, "Loading…", 20, new Color(0.70f, 0.76f, 0.90f, 1f), LineBox(20), at: new Vector2(0, -376), overflow: true);
+        return root;
     }
 
     /// <summary>The box of one line of text across the card, for a font <paramref name="size"/> high.</summary>

@@ -38,8 +38,13 @@ internal sealed class Vok_TweenTargets
         if (_particle != null) _particle.main.startColor = color;
     }
 
-    /// <summary>Sets the alpha (0..1) of every target, leaving their colours.</summary>
-    public void ApplyAlpha(float alpha)
+    /// <summary>
+    /// Sets the alpha (0..1) of every target, leaving their colours. The group faders (a
+    /// <see cref="GUI_Alpha"/>, a canvas group) are the timeline tween's; the alpha component leaves
+    /// them alone with <paramref name="withGroups"/> false, or a panel with a graphic and a group
+    /// would fade by the square of the value.
+    /// </summary>
+    public void ApplyAlpha(float alpha, bool withGroups = true)
     {
         if (_graphic != null)
         {
@@ -65,6 +70,7 @@ internal sealed class Vok_TweenTargets
             c.a = alpha;
             _particle.main.startColor = c;
         }
+        if (!withGroups) return;
         if (_guiAlpha != null) _guiAlpha.alpha = alpha;
         if (_canvasGroup != null) _canvasGroup.alpha = alpha;
     }

@@ -32,8 +32,8 @@ public sealed class AutoGridLayoutGroupTests
         using var ui = new ToolkitUi();
         var (_, cells) = Grid(ui, new Vector2(500, 400), 6, g =>
         {
+            // No column count authored: the four fixed columns give it.
             g.m_xAuto = true;
-            g.minColumns = 4;
             g.spacing = new Vector2(10, 10);
             g.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
             g.constraintCount = 4;
@@ -46,11 +46,12 @@ public sealed class AutoGridLayoutGroupTests
 
     public static TheoryData<int, int, Vector2, Vector2> Counts => new()
     {
-        // children, fixed columns, position of the last child, cell size (both axes automatic: 3 columns × 2 rows in 300 × 200)
-        { 1, 3, new Vector2(0, 0), new Vector2(100, 100) },
+        // children, fixed columns, position of the last child, cell size (both axes automatic in 300 × 200:
+        // the columns are the constraint's, the rows as many as the children need)
+        { 1, 3, new Vector2(0, 0), new Vector2(100, 200) },
         { 4, 3, new Vector2(0, 100), new Vector2(100, 100) },
         { 6, 3, new Vector2(200, 100), new Vector2(100, 100) },
-        { 5, 2, new Vector2(0, 200), new Vector2(100, 100) },
+        { 5, 2, new Vector2(0, 2 * (200f / 3)), new Vector2(150, 200f / 3) },
     };
 
     [Theory]
@@ -61,8 +62,9 @@ public sealed class AutoGridLayoutGroupTests
         var (_, cells) = Grid(ui, new Vector2(300, 200), children, g =>
         {
             g.m_xAuto = g.m_yAuto = true;
-            g.minColumns = 3;
-            g.minRows = 2;
+            // Authored counts that disagree with the constraint: the derived ones win.
+            g.minColumns = 1;
+            g.minRows = 7;
             g.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
             g.constraintCount = columns;
         });
@@ -87,16 +89,39 @@ public sealed class AutoGridLayoutGroupTests
     }
 
     [Fact]
-    public void Auto_WithNoColumnCount_KeepsTheAuthoredCellSize()
+    public void XAuto_Flexible_OneColumnTakesTheWholeWidthAndHeightStaysAuthored()
     {
         using var ui = new ToolkitUi();
-        var (_, cells) = Grid(ui, new Vector2(300, 300), 2, g =>
+        var (grid, cells) = Grid(ui, new Vector2(300, 300), 2, g =>
         {
             g.m_xAuto = true;
             g.minColumns = 0;
             g.cellSize = new Vector2(80, 60);
         });
-        Assert.All(cells, c => Assert.Equal(new Vector2(80, 60), c.sizeDelta));
+        Assert.Equal(1, grid.minColumns);
+        Assert.All(cells, c => Assert.Equal(new Vector2(300, 60), c.sizeDelta));
+    }
+
+    public static TheoryData<GridLayoutGroup.Constraint, int, int, int, int> DerivedCounts => new()
+    {
+        // constraint, count, children, columns, rows (cells 100 × 100 in a 350-wide grid)
+        { GridLayoutGroup.Constraint.FixedColumnCount, 4, 9, 4, 3 },
+        { GridLayoutGroup.Constraint.FixedRowCount, 2, 9, 5, 2 },
+        { GridLayoutGroup.Constraint.FixedRowCount, 3, 9, 3, 3 },
+        { GridLayoutGroup.Constraint.Flexible, 2, 7, 1, 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(DerivedCounts))]
+    public void LayoutInput_Constraint_DerivesColumnAndRowCounts(GridLayoutGroup.Constraint constraint, int count, int children, int columns, int rows)
+    {
+        using var ui = new ToolkitUi();
+        var (grid, _) = Grid(ui, new Vector2(350, 400), children, g =>
+        {
+            g.constraint = constraint;
+            g.constraintCount = count;
+        });
+        Assert.Equal((columns, rows), (grid.minColumns, grid.minRows));
     }
 
     [Fact]

@@ -47,6 +47,27 @@ public sealed class ColorAlphaTweenTests
     }
 
     [Fact]
+    public void AlphaComponent_PanelWithGraphicGroupAndFader_FadesOnlyTheGraphic()
+    {
+        using var ui = new ToolkitUi();
+        var go = ui.Rect("panel", Vector2.Zero, new Vector2(10, 10)).gameObject;
+        go.SetActive(false);
+        var image = go.AddComponent<Image>();
+        var group = go.AddComponent<CanvasGroup>();
+        var fader = go.AddComponent<GUI_Alpha>();
+        var fade = go.AddComponent<Vok_AlphaTween>();
+        fade.awakePlay = false;
+        fade.fromAlpha = 0f;
+        fade.toAlpha = 1f;
+        go.SetActive(true);
+        fade.PlayAtTime(0.5f);
+        // Faded once: the group and the fader multiply the graphic's alpha when drawn.
+        Assert.Equal(0.5f, image.color.a, 1e-5f);
+        Assert.Equal(1f, group.alpha);
+        Assert.Equal(1f, fader.alpha);
+    }
+
+    [Fact]
     public void ColorAndAlphaTweens_OnARenderer_TintACopyOfItsMaterial()
     {
         using var ui = new ToolkitUi();

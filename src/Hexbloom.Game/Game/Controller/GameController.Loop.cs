@@ -53,7 +53,8 @@ public partial class GameController
     /// <summary>The phase step of one frame of play.</summary>
     private void Gaming()
     {
-        if (isDoIEnumerator) return;
+        // A stopped clock is the pause screen: no phase may move on, nor a key shoot, under it.
+        if (isDoIEnumerator || Time.timeScale <= 0f) return;
         switch (gamingStatus)
         {
             case GamingStatus.PlayerInput:

@@ -3,7 +3,7 @@ using Hexbloom.Game.Vok_TweenTools;
 
 namespace Hexbloom.Game.Vok_UGUITools;
 
-/// <summary>Fades its object's UI graphic, sprite (or renderer material) and particle start colour.</summary>
+/// <summary>Fades its object's UI graphic, sprite (or renderer material) and particle start colour; group faders are left to the timeline tween.</summary>
 public class Vok_AlphaTween : Vok_TweenBase
 {
     public float fromAlpha;
@@ -26,6 +26,6 @@ public class Vok_AlphaTween : Vok_TweenBase
     public override void PlayAtTime(float curveValue)
     {
         if (!float.IsFinite(curveValue)) return;
-        (_targets ??= new Vok_TweenTargets(gameObject)).ApplyAlpha(Mathf.Clamp01(fromAlpha + (toAlpha - fromAlpha) * curveValue));
+        (_targets ??= new Vok_TweenTargets(gameObject)).ApplyAlpha(Mathf.Clamp01(fromAlpha + (toAlpha - fromAlpha) * curveValue), withGroups: false);
     }
 }
