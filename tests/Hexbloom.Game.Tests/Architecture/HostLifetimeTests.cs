@@ -1,10 +1,13 @@
 using System.Numerics;
 using Hexbloom.Engine;
 using Hexbloom.Game.Datas;
+using Hexbloom.Game.Effects;
 using Hexbloom.Game.Game;
+using Hexbloom.Game.Home;
 using Hexbloom.Game.Layout;
 using Hexbloom.Game.Manager;
 using Hexbloom.Game.PuzzleData;
+using Hexbloom.Game.UI;
 using Hexbloom.Game.Vok_AudioTools;
 using Hexbloom.Game.Vok_UGUITools;
 
@@ -77,6 +80,14 @@ public sealed class HostLifetimeTests
         },
         ["GUI_Materials.buttonDefulMaterial"] = () => GUI_Materials.buttonDefulMaterial = s_material,
         ["GUI_Materials.buttonGrayMaterial"] = () => GUI_Materials.buttonGrayMaterial = s_material,
+        ["TopCanvas.instance"] = () => TopCanvas.instance,
+        ["TipsUI.tips"] = () =>
+        {
+            TipsUI.AddTip("Kept for this run only");
+            return TipsUI.tips.Count;
+        },
+        ["UI_LoadingUI.loadSceneName"] = () => UI_LoadingUI.loadSceneName = "Home",
+        ["UI_LoadingUI.isShow"] = () => UI_LoadingUI.isShow = false,
     };
 
     // How each value reads under a host that never set it.
@@ -108,6 +119,10 @@ public sealed class HostLifetimeTests
         ["ItemEffectTemplates"] = () => ItemEffectTemplates.Get("sparkle"),
         ["GUI_Materials.buttonDefulMaterial"] = () => GUI_Materials.buttonDefulMaterial,
         ["GUI_Materials.buttonGrayMaterial"] = () => GUI_Materials.buttonGrayMaterial,
+        ["TopCanvas.instance"] = () => TopCanvas.instance,
+        ["TipsUI.tips"] = () => TipsUI.tips.Count,
+        ["UI_LoadingUI.loadSceneName"] = () => UI_LoadingUI.loadSceneName,
+        ["UI_LoadingUI.isShow"] = () => UI_LoadingUI.isShow,
     };
 
     [Theory]
