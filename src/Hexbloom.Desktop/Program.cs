@@ -19,7 +19,10 @@ try
     if (options.screenshotPath is { } target) ScreenshotTarget.Prepare(target);
     if (DisplayCheck.MissingDisplayReason(app.title) is { } noDisplay) throw new PlatformStartException(noDisplay);
 
-    using var platform = RaylibPlatform.Open(app, options.windowSize?.width, options.windowSize?.height, options.msaa);
+    // A run driven by automation flags neither reopens nor remembers the player's window size.
+    var driven = options.windowSize is not null || options.frames is not null || options.screenshotPath is not null || options.inputPath is not null;
+    var size = options.windowSize ?? (driven ? null : WindowSizeSetting.Read(DataFolder.Resolve(app)));
+    using var platform = RaylibPlatform.Open(app, size?.width, size?.height, options.msaa);
     var pointer = script is null ? null : new ScriptedPointerInput(platform.Input, script, () => new(platform.Window.width, platform.Window.height));
     using var host = new EngineHost(pointer is null ? platform.Backend : platform.WithInput(pointer),
         new EngineOptions { App = app, Content = content, CatchComponentExceptions = true, DrawOnlyChanges = !options.alwaysDraw });
@@ -33,6 +36,7 @@ try
 
     var loop = new FrameLoop(host, platform.Window, pointer, options.frames, options.screenshotPath is not null);
     loop.Run();
+    if (!driven) WindowSizeSetting.Remember(platform.Window.windowWidth, platform.Window.windowHeight);
     if (options.frameStats) Console.WriteLine($"frames {loop.frames}, drawn {loop.framesDrawn}, naps {loop.naps} ({loop.napsWoken} cut short)");
     if (options.screenshotPath is { } shot && !platform.Window.SaveScreenshot(shot))
         throw new StartupException($"Could not write the screenshot {shot}.");
