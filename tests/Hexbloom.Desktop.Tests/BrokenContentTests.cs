@@ -49,7 +49,7 @@ public sealed class BrokenContentTests
         File.WriteAllText(path, text[..at] + with + text[(at + what.Length)..]);
     }
 
-    private static string CopyOfContent()
+    internal static string CopyOfContent()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Hexbloom.sln"))) dir = dir.Parent;

@@ -49,4 +49,19 @@ public sealed class HexbloomGameTests
         using var host = GameHost.Create();
         Assert.Equal([GameScenes.Title, GameScenes.Init, "Gallery", "Gallery2", "Gallery3D", "Gallery3DGrey", "Gallery3DInverted", StorePageBuilder.SceneName, StorePageBuilder.VideoSceneName, StorePageBuilder.TipsSceneName, PlaySceneBuilder.SceneName, "GameWin", "GameOffer", "GameLose", "GamePause", HomeSceneBuilder.SceneName], host.Scenes.registeredScenes);
     }
+
+    [Fact]
+    public void Install_ContentLoadedBeforeTheHost_UnlocksReachThePlayerRecord()
+    {
+        // As the program does: the content is checked before the game is put together on a host.
+        var content = new ResourceLoader(EngineOptions.FindContentRoot(HexbloomGame.identity));
+        PuzzleContent.Register(content);
+        var levels = content.Load<GameSetting>(GameSetting.ResourcePath)!.gameLevelManager;
+
+        using var host = GameHost.Create();
+        Hexbloom.Game.Manager.PlayerDataManager.instance.Init();
+        levels.lastUnlockLevelID = 3;
+
+        Assert.Equal(3, Hexbloom.Game.Manager.PlayerDataManager.instance.lastUnlockLevelID);
+    }
 }

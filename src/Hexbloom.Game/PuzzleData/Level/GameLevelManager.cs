@@ -12,10 +12,25 @@ public sealed class GameLevelManager
     internal ItemManager? m_itemManager;
     internal List<GameLevelGroup> m_groups = new();
 
-    private static readonly HostLocal<Func<ILevelUnlockProgress>> s_defaultUnlockProgress = new(() => static () => new MemoryLevelUnlockProgress());
+    // One memory progress per host, so that tools and catalogue tests read back what they wrote.
+    private static readonly HostLocal<Func<ILevelUnlockProgress>> s_defaultUnlockProgress = new(() =>
+    {
+        var memory = new MemoryLevelUnlockProgress();
+        return () => memory;
+    });
 
-    /// <summary>Where the last unlocked number is read and written: the player record in the game, unless replaced.</summary>
-    public ILevelUnlockProgress unlockProgress { get; set; } = DefaultUnlockProgress();
+    private ILevelUnlockProgress? m_unlockProgress;
+
+    /// <summary>
+    /// Where the last unlocked number is read and written: the player record in the game, unless replaced.
+    /// Looked up when used, not when the catalogue loads: the program checks its content before the game
+    /// is put together, and a progress taken then would never reach the player record.
+    /// </summary>
+    public ILevelUnlockProgress unlockProgress
+    {
+        get => m_unlockProgress ?? DefaultUnlockProgress();
+        set => m_unlockProgress = value;
+    }
 
     /// <summary>
     /// Makes the progress a new manager starts with. The game points it at the player record when it is
