@@ -29,11 +29,44 @@ public static partial class HomeSceneBuilder
         surface.AddComponent<HomeInputManager>().homeCamera = rig;
 
         TaskStrip(root, manager);
-        LevelButton(root);
+        var home = LevelButton(root);
+        LivesAndSwitches(root, home);
         TalkBox(root);
         Chooser(root);
         StorePageBuilder.BuildLongPress(root);
         StorePageBuilder.BuildTips(root);
+
+        var music = canvasGo.AddComponent<SceneMusicController>();
+        music.clips = Resources.Load<AudioClip>("Musice/HomeMusic") is { } clip ? [clip] : [];
+        LoadingCoverBuilder.Build();
+    }
+
+    /// <summary>
+    /// Until the home screens come: lives with the wait for the next one, and the music and sound
+    /// switches, on a bar under the wallet.
+    /// </summary>
+    private static void LivesAndSwitches(Transform root, UI_HomePlaceholder home)
+    {
+        var bar = Panel("Lives", root, new Vector2(500, 58), new Vector2(0, -82), Top);
+        home.livesLabel = ScreenKit.Counter("Lives count", bar.transform, "heart", new Vector2(-175, 0), width: 100);
+        home.livesTimeLabel = Label("Lives time", bar.transform, "Full", 18, Ink, new Vector2(110, 40), new Vector2(-60, 0), font: Bold());
+        var music = ScreenKit.IconButton("Music switch", bar.transform, "icon_music", new Vector2(130, 0), 48);
+        home.musicButton = music;
+        home.musicOffMark = OffMark(music.transform);
+        var sound = ScreenKit.IconButton("Sound switch", bar.transform, "icon_sound", new Vector2(195, 0), 48);
+        home.soundButton = sound;
+        home.soundOffMark = OffMark(sound.transform);
+    }
+
+    /// <summary>A red bar across a switch, shown while it is off.</summary>
+    private static GameObject OffMark(Transform button)
+    {
+        var mark = Sized("Off", button, new Vector2(40, 6)).gameObject;
+        mark.transform.localEulerAngles = new Vector3(0, 0, 45);
+        var image = mark.AddComponent<Image>();
+        image.color = new Color(0.9f, 0.2f, 0.2f, 1f);
+        image.raycastTarget = false;
+        return mark;
     }
 
     private static Sprite PanelSprite() => Sprite("UI/panel", border: new Vector4(36, 36, 36, 36));
@@ -87,12 +120,13 @@ public static partial class HomeSceneBuilder
     /// Until the home screens come, one button ("Level N") takes the player into the last unlocked
     /// level through the loading cover, as the home screen will.
     /// </summary>
-    private static void LevelButton(Transform root)
+    private static UI_HomePlaceholder LevelButton(Transform root)
     {
         var play = TextButton("Level button", root, "Level", "button_green", new Vector2(220, 72), new Vector2(0, 24), out var label, new Vector2(0.5f, 0f), fontSize: 28);
         var home = play.gameObject.AddComponent<UI_HomePlaceholder>();
         home.levelButton = play;
         home.levelLabel = label;
+        return home;
     }
 
     private static void TalkBox(Transform root)
