@@ -1,5 +1,6 @@
 using Hexbloom.Engine;
 using Hexbloom.Engine.Headless;
+using Hexbloom.Engine.Raylib;
 using Hexbloom.Game.Scenes;
 
 namespace Hexbloom.Bench;
@@ -12,5 +13,30 @@ internal static class BenchHost
         var host = HeadlessHost.Create(HexbloomGame.identity, dataPath: dataPath, render: render);
         HexbloomGame.Install(host);
         return host;
+    }
+
+    /// <summary>
+    /// A host on the real window, paced by nothing and drawing every frame (a picture unchanged would
+    /// otherwise not be drawn again, and the bench would time nothing), so that a frame costs what it
+    /// draws; null (with the reason on standard error) when there is no display.
+    /// </summary>
+    public static (RaylibPlatform platform, EngineHost host)? OpenWindow(string bench, AppIdentity app)
+    {
+        if (DisplayCheck.MissingDisplayReason() is { } reason)
+        {
+            Console.Error.WriteLine($"{bench} needs a display: {reason} (try xvfb-run -a -s \"-screen 0 1280x1024x24\").");
+            return null;
+        }
+        var platform = RaylibPlatform.Open(app);
+        platform.Window.SetTargetFrameRate(0);
+        var host = new EngineHost(platform.Backend, new EngineOptions
+        {
+            App = app,
+            DataPath = Directory.CreateTempSubdirectory("hexbloom-bench-").FullName,
+            LogEcho = null,
+            DrawOnlyChanges = false,
+        });
+        host.TargetFrameRate = 0;
+        return (platform, host);
     }
 }

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Hexbloom.Engine;
-using Hexbloom.Engine.Raylib;
 using Hexbloom.Game.Home;
 using Hexbloom.Game.Manager;
 using Hexbloom.Game.Scenes;
@@ -16,21 +15,9 @@ public static class HomeSceneBench
 {
     public static int Run(string[] args)
     {
-        if (DisplayCheck.MissingDisplayReason() is { } reason)
-        {
-            Console.Error.WriteLine($"home-frame needs a display: {reason} (try xvfb-run -a -s \"-screen 0 1280x1024x24\").");
-            return 1;
-        }
-        var app = HexbloomGame.identity;
-        using var platform = RaylibPlatform.Open(app);
-        platform.Window.SetTargetFrameRate(0);
-        using var host = new EngineHost(platform.Backend, new EngineOptions
-        {
-            App = app,
-            DataPath = Directory.CreateTempSubdirectory("hexbloom-bench-").FullName,
-            LogEcho = null,
-        });
-        host.TargetFrameRate = 0;
+        if (BenchHost.OpenWindow("home-frame", HexbloomGame.identity) is not { } opened) return 1;
+        using var platform = opened.platform;
+        using var host = opened.host;
         HexbloomGame.Install(host);
 
         var clock = Stopwatch.StartNew();

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hexbloom.Engine;
-using Hexbloom.Engine.Raylib;
 
 namespace Hexbloom.Bench;
 
@@ -12,21 +11,9 @@ public static class MeshPassBench
 {
     public static int Run(string[] args)
     {
-        if (DisplayCheck.MissingDisplayReason() is { } reason)
-        {
-            Console.Error.WriteLine($"mesh-pass needs a display: {reason} (try xvfb-run -a -s \"-screen 0 1280x1024x24\").");
-            return 1;
-        }
-        var app = new AppIdentity("HexbloomBench", "Hexbloom mesh bench", 540, 960);
-        using var platform = RaylibPlatform.Open(app);
-        platform.Window.SetTargetFrameRate(0);
-        using var host = new EngineHost(platform.Backend, new EngineOptions
-        {
-            App = app,
-            DataPath = Directory.CreateTempSubdirectory("hexbloom-bench-").FullName,
-            LogEcho = null,
-        });
-        host.TargetFrameRate = 0;
+        if (BenchHost.OpenWindow("mesh-pass", new AppIdentity("HexbloomBench", "Hexbloom mesh bench", 540, 960)) is not { } opened) return 1;
+        using var platform = opened.platform;
+        using var host = opened.host;
         var cam = new GameObject("camera");
         cam.transform.rotation = VectorExtensions.Euler(45, -45, 0);
         cam.transform.position = -cam.transform.forward * 40f;
