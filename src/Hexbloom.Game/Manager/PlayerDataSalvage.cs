@@ -12,7 +12,7 @@ internal static class PlayerDataSalvage
     private static readonly string[] s_members =
     {
         "lives", "coin", "gem", "star", "lastUnlockLevelID", "affairsUnlockLayerIndex", "affairsUnlockGroupIndex",
-        "currentUnlockAffairsList", "decorationUnlockData", "playerSetting",
+        "currentUnlockAffairsList", "decorationUnlockData", "playerSetting", "levelBestScores",
     };
 
     public static bool IsMember(string name) => Array.IndexOf(s_members, name) >= 0;
@@ -60,6 +60,7 @@ internal static class PlayerDataSalvage
                     case "currentUnlockAffairsList": data.currentUnlockAffairsList = IntList(p.Value, p.Name, notes); break;
                     case "decorationUnlockData": data.decorationUnlockData = Decorations(p.Value, notes); break;
                     case "playerSetting": data.playerSetting = Setting(p.Value, notes); break;
+                    case "levelBestScores": data.levelBestScores = BestScores(p.Value, notes); break;
                 }
             }
             return known > 0 ? data : null;
@@ -150,6 +151,28 @@ internal static class PlayerDataSalvage
             list.Add(d);
         }
         if (dropped > 0) notes.Add($"decorationUnlockData: {dropped} unreadable entries dropped");
+        return list;
+    }
+
+    private static List<LevelBestScore> BestScores(JsonElement e, List<string> notes)
+    {
+        var list = new List<LevelBestScore>();
+        if (e.ValueKind != JsonValueKind.Array)
+        {
+            if (e.ValueKind != JsonValueKind.Null) notes.Add($"levelBestScores {Short(e)} is not a list, no best scores are kept");
+            return list;
+        }
+        var dropped = 0;
+        foreach (var item in e.EnumerateArray())
+        {
+            // An entry is worth keeping only whole: a level with no score (or a score with no level) says nothing.
+            if (item.ValueKind == JsonValueKind.Object
+                && item.TryGetProperty("levelID", out var id) && id.ValueKind == JsonValueKind.Number && id.TryGetInt32(out var levelID)
+                && item.TryGetProperty("score", out var sc) && sc.ValueKind == JsonValueKind.Number && sc.TryGetInt32(out var score))
+                list.Add(new LevelBestScore { levelID = levelID, score = score });
+            else dropped++;
+        }
+        if (dropped > 0) notes.Add($"levelBestScores: {dropped} unreadable entries dropped");
         return list;
     }
 
