@@ -33,6 +33,8 @@ public static partial class HomeSceneBuilder
         LivesAndSwitches(root, home);
         TalkBox(root);
         Chooser(root);
+        // The level list and its "Levels" button (HomeSceneBuilder.LevelList.cs).
+        LevelList(root);
         StorePageBuilder.BuildLongPress(root);
         StorePageBuilder.BuildTips(root);
 
