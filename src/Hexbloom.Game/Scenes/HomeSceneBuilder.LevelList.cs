@@ -37,6 +37,8 @@ public static partial class HomeSceneBuilder
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
         Label("Label", rt, "Levels", 24, Color.white, new Vector2(140, 56), new Vector2(0, 3), font: ScreenKit.bold).gameObject.AddComponent<Shadow>();
+        // Drawn with the level button: under the keeper's talk, which takes every press while it lasts.
+        if (root.Find("Level button") is { } play) rt.SetSiblingIndex(play.GetSiblingIndex() + 1);
         var list = BuildLevelList(root);
         button.onClick.AddListener(list.Show);
     }
