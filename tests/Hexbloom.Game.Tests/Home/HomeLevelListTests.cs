@@ -216,9 +216,16 @@ public sealed class HomeLevelListTests
         Assert.True(list.isShow);
 
         // However far it is flung, the list comes to rest within its ends.
+        var drawnBefore = flow.host.framesDrawn;
         for (var i = 0; i < 40; i++) input.Scroll(-10);
         flow.host.StepSeconds(2f, GameFlow.Frame);
+        Assert.True(flow.host.framesDrawn > drawnBefore, "a moving list is drawn");
         var hidden = list.content.sizeDelta.Y - view.rect.height;
         Assert.InRange(list.content.anchoredPosition.Y, hidden - 1, hidden + 1);
+
+        // At rest, the list leaves the picture alone.
+        var drawn = flow.host.framesDrawn;
+        flow.host.StepFrames(120, GameFlow.Frame);
+        Assert.Equal(0, flow.host.framesDrawn - drawn);
     }
 }
