@@ -142,6 +142,7 @@ public static partial class HomeSceneBuilder
             animal.m_id = a.id;
             animal.showName = a.name;
             animal.info = a.info;
+            animal.m_icon = a.icon;
             animal.moveSpeed = a.moveSpeed;
             var animator = go.AddComponent<Animator>();
             animator.runtimeAnimatorController = WalkController(a.id);
