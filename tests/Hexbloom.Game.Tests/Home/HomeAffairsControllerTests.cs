@@ -21,19 +21,16 @@ public sealed class HomeAffairsControllerTests
     }
 
     [Fact]
-    public void TaskStrip_TooFewStars_TellsThePlayer()
+    public void TaskList_TooFewStars_TellsThePlayer()
     {
         using var park = new HomePark(stars: 0);
-        var strip = GameObjectWith<HomeTaskStrip>();
-        var slot = park.manager.GetExecutableAffairs().FindIndex(t => t.consumeStar > 0);
+        var task = park.manager.GetExecutableAffairs().First(t => t.consumeStar > 0);
 
-        strip.OnTask(slot);
+        HomeAffairsUI.instance!.OnDoAffairs(task);
 
         Assert.Equal(HomeAffairsController.NotEnoughStars, TipsUI.instance!.smallMsgText!.text);
         Assert.Equal(State.Normal, park.controller.state);
     }
-
-    private static T GameObjectWith<T>() where T : class => Engine.GameObject.FindObjectOfType<T>()!;
 
     [Fact]
     public void UnlockAffair_EnoughStars_PaysAndPlaysTheSequenceThenOpensTheLooks()
@@ -61,11 +58,11 @@ public sealed class HomeAffairsControllerTests
         // The benches' after-talk, then the end.
         park.host.StepSeconds(1.1f, HomePark.Frame);
         Assert.Equal(State.AfterTalk, park.controller.state);
-        HomeTalkUI.instance!.Next();
+        HomeTalkUI.instance!.SkipButton();
         park.host.StepFrames(2, HomePark.Frame);
         Assert.Equal(State.Normal, park.controller.state);
         Assert.True(HomeObjectUI.instance!.isShow);
-        Assert.Same(benches.unlockObject, HomeObjectUI.instance.homeObject);
+        Assert.Same(benches.unlockObject, HomeObjectUI.instance.showObject);
     }
 
     [Fact]
