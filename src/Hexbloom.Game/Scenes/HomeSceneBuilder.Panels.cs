@@ -167,7 +167,7 @@ public static partial class HomeSceneBuilder
         go.SetActive(false);
         var ui = go.AddComponent<HomeLivesUI>();
         TapToClose(go.transform, ui.Hide);
-        var panel = ScreenKit.Panel("Panel", go.transform, new Vector2(420, 380), new Vector2(0, 20), "Lives");
+        var panel = ScreenKit.Panel("Panel", go.transform, new Vector2(420, 420), new Vector2(0, 20), "Lives");
         var close = RoundGuiButton("Close", panel, "UI/icon_close", new Vector2(-16, -16), 58, new Vector2(1f, 1f), Ink);
         close.SetNewListener(_ => ui.Hide());
         var heart = Sized("Heart", panel, new Vector2(130, 130), new Vector2(0, -56), Top).gameObject.AddComponent<Image>();
@@ -178,7 +178,7 @@ public static partial class HomeSceneBuilder
         Label("Next", panel, "Next life in", 18, SoftInk, new Vector2(360, 26), new Vector2(0, -196), Top);
         ui.timeText = Label("Time", panel, HomeLivesUI.FullTimeText, 30, Ink, new Vector2(360, 44), new Vector2(0, -226), Top, font: Bold());
         Label("Rule", panel, "A life comes back every 30 minutes.", 16, SoftInk, new Vector2(380, 26), new Vector2(0, -276), Top);
-        var ok = GuiButton("OK", panel, "OK", "button_green", new Vector2(170, 66), new Vector2(0, 36), new Vector2(0.5f, 0f), fontSize: 28);
+        var ok = GuiButton("OK", panel, "OK", "button_green", new Vector2(170, 66), new Vector2(0, 30), new Vector2(0.5f, 0f), fontSize: 28);
         ok.SetNewListener(_ => ui.Hide());
         go.SetActive(true);
     }

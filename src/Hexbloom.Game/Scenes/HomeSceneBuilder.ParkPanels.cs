@@ -38,7 +38,7 @@ public static partial class HomeSceneBuilder
         Label("Text", nameTag.transform, "Keeper", 20, Color.white, new Vector2(130, 34), new Vector2(0, 2), font: Bold()).gameObject.AddComponent<Shadow>();
         talk.msgText = Label("Line", box, "", 22, Ink, new Vector2(440, 100), new Vector2(0, 6), alignment: TextAnchor.MiddleLeft);
         Label("More", box, "tap to go on ▶", 15, SoftInk, new Vector2(440, 24), new Vector2(0, 20), new Vector2(0.5f, 0f), alignment: TextAnchor.MiddleRight);
-        var skip = GuiButton("Skip", go.transform, "Skip", "button_orange", new Vector2(110, 52), new Vector2(-70, -60), new Vector2(1f, 1f), fontSize: 22);
+        var skip = GuiButton("Skip", box, "Skip", "button_orange", new Vector2(104, 48), new Vector2(-62, 2), new Vector2(1f, 1f), fontSize: 20);
         skip.SetNewListener(_ => talk.SkipButton());
         go.SetActive(true);
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hexbloom.Engine;
 using Hexbloom.Game.Layout;
 using Hexbloom.Game.Manager;
@@ -22,9 +23,31 @@ public class HomeBottomUI : GUISingletonBase<HomeBottomUI>
 
         public void SetNewListener(OnGUI_ButtonEventClick? callback) => headButton?.SetNewListener(callback);
 
+        private Transform? _slotParent;
+        private Vector2 _slotPosition;
+        private int _slotIndex;
+
+        /// <summary>Moves the button under <paramref name="parent"/>: back to its own place in the bar, or to the middle of another parent.</summary>
         public void SetParent(Transform parent)
         {
-            if (headButton != null) headButton.transform.SetParent(parent, false);
+            if (headButton == null || headButton.transform is not RectTransform rt) return;
+            if (_slotParent is null)
+            {
+                _slotParent = rt.parent;
+                _slotPosition = rt.anchoredPosition;
+                _slotIndex = rt.GetSiblingIndex();
+            }
+            if (rt.parent == parent) return;
+            rt.SetParent(parent, false);
+            if (parent == _slotParent)
+            {
+                rt.anchoredPosition = _slotPosition;
+                rt.SetSiblingIndex(_slotIndex);
+            }
+            else
+            {
+                rt.anchoredPosition = Vector2.Zero;
+            }
         }
 
         public void ShowUI() => ui?.Show();
