@@ -34,18 +34,18 @@ public static partial class HomeSceneBuilder
         bar.raycastTarget = false;
         bar.rectTransform.anchoredPosition = new Vector2(0, 10);
 
-        home.livesText = ScreenKit.Counter("Lives", top, "heart", new Vector2(-176, -38), Top, width: 150);
+        home.livesText = ScreenKit.Counter("Lives", top, "heart", new Vector2(-186, -38), Top, width: 132);
         home.moreLivesButton = PlusButton("MoreLives", home.livesText.transform.parent!);
-        var timeTag = Sized("LivesTime", top, new Vector2(96, 24), new Vector2(-166, -70), Top).gameObject.AddComponent<Image>();
+        var timeTag = Sized("LivesTime", top, new Vector2(96, 24), new Vector2(-180, -70), Top).gameObject.AddComponent<Image>();
         timeTag.sprite = ScreenKit.PanelSprite();
         timeTag.type = Image.Type.Sliced;
         timeTag.pixelsPerUnitMultiplier = 3f;
         timeTag.color = new Color(0.93f, 0.36f, 0.42f, 1f);
         timeTag.raycastTarget = false;
         home.livesTimeText = Label("Text", timeTag.transform, HomeUI.FullLives, 16, Color.white, new Vector2(96, 22), font: Bold());
-        home.coinText = ScreenKit.Counter("Coins", top, "coin", new Vector2(0, -38), Top, width: 158);
+        home.coinText = ScreenKit.Counter("Coins", top, "coin", new Vector2(6, -38), Top, width: 150);
         home.moreCoinButton = PlusButton("MoreCoins", home.coinText.transform.parent!);
-        home.starText = ScreenKit.Counter("Stars", top, "star", new Vector2(176, -38), Top, width: 150);
+        home.starText = ScreenKit.Counter("Stars", top, "star", new Vector2(194, -38), Top, width: 120);
 
         var bottom = Stretched("Bottom", go.transform);
         home.bottomUI = bottom;

@@ -175,7 +175,7 @@ public static partial class HomeSceneBuilder
         heart.raycastTarget = false;
         ui.livesText = Label("Count", heart.transform, HomeLivesUI.FullText, 30, Color.white, new Vector2(120, 50), new Vector2(0, 2), font: Bold());
         ui.livesText.gameObject.AddComponent<Shadow>();
-        Label("Next", panel, "Next life in", 18, SoftInk, new Vector2(360, 26), new Vector2(0, -196), Top);
+        ui.waitCaption = Label("Next", panel, "Next life in", 18, SoftInk, new Vector2(360, 26), new Vector2(0, -196), Top).gameObject;
         ui.timeText = Label("Time", panel, HomeLivesUI.FullTimeText, 30, Ink, new Vector2(360, 44), new Vector2(0, -226), Top, font: Bold());
         Label("Rule", panel, "A life comes back every 30 minutes.", 16, SoftInk, new Vector2(380, 26), new Vector2(0, -276), Top);
         var ok = GuiButton("OK", panel, "OK", "button_green", new Vector2(170, 66), new Vector2(0, 30), new Vector2(0.5f, 0f), fontSize: 28);

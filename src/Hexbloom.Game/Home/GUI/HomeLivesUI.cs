@@ -13,6 +13,8 @@ public class HomeLivesUI : GUISingletonBase<HomeLivesUI>
 
     public Text? timeText;
     public Text? livesText;
+    /// <summary>The caption over the wait ("Next life in"), hidden while the stock is full; optional.</summary>
+    public GameObject? waitCaption;
 
     protected override void Start()
     {
@@ -37,6 +39,7 @@ public class HomeLivesUI : GUISingletonBase<HomeLivesUI>
         var full = player.lives > PlayerDataManager.maxLives - 1;
         SetText(livesText, full ? FullText : player.lives.ToString(CultureInfo.InvariantCulture));
         SetText(timeText, full ? FullTimeText : player.getLivesTimeString);
+        if (waitCaption is not null && waitCaption.activeSelf == full) waitCaption.SetActive(!full);
     }
 
     private static void SetText(Text? label, string value)
