@@ -76,7 +76,7 @@ public static partial class HomeSceneBuilder
     /// The bottom bar, the mask and the panel area the bar's buttons open: the task list, the coin store and
     /// the settings. A further entry is one more item in the list made here, its panel built into the area.
     /// </summary>
-    private static HomeBottomUI BottomArea(Transform root, HomeUI home)
+    private static void BottomArea(Transform root, HomeUI home)
     {
         var maskGo = Stretched("Mask", root).gameObject;
         maskGo.AddComponent<Image>().color = Dim;
@@ -128,7 +128,6 @@ public static partial class HomeSceneBuilder
         Label("Mark", point.transform, "!", 17, Color.white, new Vector2(26, 26), new Vector2(0, 1), font: Bold());
         bottom.newAffairsPoint = point;
         barGo.SetActive(true);
-        return bottom;
     }
 
     /// <summary>Button <paramref name="i"/> of <paramref name="count"/> along the bar, its caption under the icon.</summary>
@@ -136,8 +135,7 @@ public static partial class HomeSceneBuilder
     {
         var x = (i - (count - 1) * 0.5f) * 150f;
         var button = RoundGuiButton(entry.caption + "Button", bar, entry.icon, new Vector2(x, 8), 72, tint: entry.inkIcon ? Ink : null);
-        var label = Label("Caption", button.transform, entry.caption, 16, Ink, new Vector2(120, 22), new Vector2(0, -44), font: Bold());
-        _ = label;
+        Label("Caption", button.transform, entry.caption, 16, Ink, new Vector2(120, 22), new Vector2(0, -44), font: Bold());
         return button;
     }
 }

@@ -26,14 +26,13 @@ public static partial class HomeSceneBuilder
         surface.AddComponent<HomeInputManager>().homeCamera = rig;
 
         var home = Bars(root);
-        var bottom = BottomArea(root, home);
+        BottomArea(root, home);
         GoalPanel(root);
         LivesPanel(root);
         TalkBox(root);
         ObjectPanel(root);
         StorePageBuilder.BuildLongPress(root);
         StorePageBuilder.BuildTips(root);
-        _ = bottom;
 
         var music = root.gameObject.AddComponent<SceneMusicController>();
         music.clips = Resources.Load<AudioClip>("Musice/HomeMusic") is { } clip ? [clip] : [];

@@ -13,7 +13,7 @@ public sealed class HomePanelsTests
     public void TaskList_EntriesMadeOnDemandAndReused()
     {
         using var park = new HomePark(stars: 2);
-        var tasks = park.StageTasks([1, 2]);
+        park.StageTasks([1, 2]);
         var list = HomeAffairsUI.instance!;
         list.Show();
         Assert.Equal(2, list.itemUIList.Count);
@@ -30,7 +30,6 @@ public sealed class HomePanelsTests
         Assert.Equal(5, list.itemUIList.Count);
         Assert.Single(Active(list));
         Assert.Equal(4, list.itemUIList.Count(e => !e.gameObject.activeSelf));
-        _ = tasks;
     }
 
     [Fact]
