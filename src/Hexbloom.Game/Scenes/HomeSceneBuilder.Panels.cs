@@ -155,7 +155,7 @@ public static partial class HomeSceneBuilder
         ui.goalImage.raycastTarget = false;
         ui.clearAllIcon = Sprite("Items/bubble_blue_icon");
         ui.saveItemIcon = Sprite("Items/bubble_red_icon");
-        ui.openTopIcon = Sprite("UI/marker_ring");
+        ui.openTopIcon = Sprite("Items/balloon_icon");
         Label("Caption", well.transform, "Win the level for a star\nand 300 coins.", 18, SoftInk, new Vector2(230, 90), new Vector2(50, 0));
         ui.goButton = GuiButton("Go", panel, "Play", "button_green", new Vector2(220, 78), new Vector2(0, 44), new Vector2(0.5f, 0f), fontSize: 32);
         go.SetActive(true);
