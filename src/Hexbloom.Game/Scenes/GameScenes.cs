@@ -22,5 +22,6 @@ public static class GameScenes
         PlaySceneBuilder.Register(scenes);
         HomeSceneBuilder.Register(scenes);
         HomeSceneBuilder.RegisterLevelList(scenes);
+        HomePageScript.Register(scenes);
     }
 }

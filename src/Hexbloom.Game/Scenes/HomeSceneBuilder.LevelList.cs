@@ -26,21 +26,13 @@ public static partial class HomeSceneBuilder
         HomeLevelListUI.instance?.Show();
     });
 
-    /// <summary>The level list over the home screens, and the "Levels" button that opens it.</summary>
-    private static void LevelList(Transform root)
+    /// <summary>The level list over the home screens, and the round "Levels" button beside the level button, sliding with the bars.</summary>
+    private static void LevelList(Transform root, HomeUI home)
     {
-        // The button first: the open list must lie over it.
-        var rt = Sized("Levels button", root, new Vector2(150, 64), new Vector2(-188, 28), new Vector2(0.5f, 0f));
-        var image = rt.gameObject.AddComponent<Image>();
-        image.sprite = Sprite("UI/button_orange", border: new Vector4(32, 32, 32, 32));
-        image.type = Image.Type.Sliced;
-        var button = rt.gameObject.AddComponent<Button>();
-        button.targetGraphic = image;
-        Label("Label", rt, "Levels", 24, Color.white, new Vector2(140, 56), new Vector2(0, 3), font: ScreenKit.bold).gameObject.AddComponent<Shadow>();
-        // Drawn with the level button: under the keeper's talk, which takes every press while it lasts.
-        if (root.Find("Level button") is { } play) rt.SetSiblingIndex(play.GetSiblingIndex() + 1);
+        var button = RoundGuiButton("LevelsButton", home.bottomUI!, "UI/level_won", new Vector2(-196, 158), 64, new Vector2(0.5f, 0f));
+        Label("Caption", button.transform, "Levels", 16, Ink, new Vector2(120, 22), new Vector2(0, -43), font: Bold());
         var list = BuildLevelList(root);
-        button.onClick.AddListener(list.Show);
+        button.SetNewListener(_ => list.Show());
     }
 
     /// <summary>The level list panel, a section per level group of the root settings' catalogue.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hexbloom.Engine;
 using Hexbloom.Engine.Headless;
+using Hexbloom.Game.Vok_UGUITools;
 using Hexbloom.Game.Game;
 using Hexbloom.Game.Home;
 using Hexbloom.Game.Manager;
@@ -49,7 +50,7 @@ public sealed class HomeLevelListTests
 
     private static HomeLevelListUI Open(GameFlow flow)
     {
-        flow.Click(GameObject.Find("Levels button")!.GetComponent<Button>()!);
+        flow.Click(GameObject.Find("LevelsButton")!.GetComponent<GUI_Button>()!);
         var list = HomeLevelListUI.instance!;
         Assert.True(list.isShow);
         return list;

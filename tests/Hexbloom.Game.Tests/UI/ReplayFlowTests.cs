@@ -1,4 +1,5 @@
 using Hexbloom.Engine;
+using Hexbloom.Game.Vok_UGUITools;
 using Hexbloom.Game.Game;
 using Hexbloom.Game.Home;
 using Hexbloom.Game.Manager;
@@ -52,7 +53,7 @@ public sealed class ReplayFlowTests
         Assert.Equal(UI_WinUI.FirstWinStarNote, UI_WinUI.instance!.starNote!.text);
         GoHome(flow);
 
-        flow.Click(GameObject.Find("Levels button")!.GetComponent<Button>()!);
+        flow.Click(GameObject.Find("LevelsButton")!.GetComponent<GUI_Button>()!);
         var list = HomeLevelListUI.instance!;
         Assert.True(list.isShow);
         Assert.Equal(HomeLevelListUI.LevelState.Won, list.ItemOf(0)!.state);
@@ -75,9 +76,10 @@ public sealed class ReplayFlowTests
         Assert.Equal(5, player.lives);
 
         GoHome(flow);
-        var home = GameObject.FindObjectOfType<UI_HomePlaceholder>()!;
-        Assert.Equal("Level 2", home.levelLabel!.text);
-        flow.Click(home.levelButton!);
+        var home = HomeUI.instance!;
+        Assert.Equal("Level 2", home.levelButton!.buttonText!.text);
+        flow.Click(home.levelButton);
+        flow.Click(HomeGoalUI.instance!.goButton!);
         Assert.True(flow.StepToScene(GameFlow.setting.gameScene));
         Assert.Same(levels.GetGameLevel(1), flow.controller.gameLevel);
     }
