@@ -2,10 +2,11 @@ using Hexbloom.Engine;
 using Hexbloom.Game.Home;
 using Hexbloom.Game.Manager;
 using Hexbloom.Game.UI;
+using Hexbloom.Game.Vok_UGUITools;
 
 namespace Hexbloom.Game.Tests.UI;
 
-/// <summary>Levels won, then the home screens used through the pointer, then the game started again over the same save.</summary>
+/// <summary>Levels won, then the home screens used through the pointer and a won level replayed, then the game started again over the same save.</summary>
 [Collection("Engine")]
 public sealed class HomeFlowTests
 {
@@ -25,7 +26,7 @@ public sealed class HomeFlowTests
     }
 
     [Fact]
-    public void TwoWins_TaskAndLookAndSetting_AllThereAfterARestart()
+    public void TwoWins_TaskLookSettingAndReplay_AllThereAfterARestart()
     {
         var dataPath = Directory.CreateTempSubdirectory("hexbloom-homeflow-").FullName;
         string benchesLook;
@@ -33,6 +34,8 @@ public sealed class HomeFlowTests
         {
             flow.Launch();
             Assert.True(flow.StepToScene(GameFlow.setting.gameScene) && flow.StepToPlayerInput());
+            // The catalogue's first level becomes one a single shot wins, so that the level list's replay is too.
+            GameFlow.setting.gameLevelManager.m_groups[0].m_levels[0] = GameFlow.Level(OneShotWin, moves: 5);
             WinAndGoHome(flow, 0);
             WinAndGoHome(flow, 1);
             Assert.Equal((2, 600, 2), (player.star, player.coin, player.lastUnlockLevelID));
@@ -75,6 +78,25 @@ public sealed class HomeFlowTests
             flow.host.StepSeconds(0.5f, GameFlow.Frame);
             flow.Click(HomeSettingUI.instance!.musicButton!);
             Assert.True(player.musicOff);
+            HomeBottomUI.instance.Hide();
+            flow.host.StepSeconds(0.5f, GameFlow.Frame);
+
+            // A replay of the first level from the level list, the same board, the same shot: no star,
+            // no unlock, and no coins, since the score is no better than the best.
+            var coins = player.coin;
+            flow.Click(GameObject.Find("LevelsButton")!.GetComponent<GUI_Button>()!);
+            flow.host.StepSeconds(0.5f, GameFlow.Frame);
+            flow.Click(HomeLevelListUI.instance!.ItemOf(0)!.button!);
+            Assert.True(flow.StepToScene(GameFlow.setting.gameScene) && flow.StepToPlayerInput());
+            if (GameObject.FindObjectOfType<GameGuide>() is { } guide)
+                foreach (var step in guide.steps) flow.Click(step.GetComponentInChildren<Button>()!);
+            flow.ShootStraightUp();
+            Assert.True(flow.StepUntil(() => UI_WinUI.instance is { showOver: true }));
+            Assert.Equal((1, 2, coins), (player.star, player.lastUnlockLevelID, player.coin));
+            flow.Click(UI_WinUI.instance!.homeButton!);
+            Assert.True(flow.StepToScene(GameFlow.setting.homeScene));
+            flow.host.StepFrames(3, GameFlow.Frame);
+            Assert.Equal("Level 3", HomeUI.instance!.levelButton!.buttonText!.text);
         }
 
         using var again = new GameFlow(dataPath);
