@@ -1,0 +1,41 @@
+using System.Numerics;
+using Hexbloom.Engine;
+
+namespace Hexbloom.Game.Effects;
+
+/// <summary>One short-lived straight line between two points, with a marker object at each end; it hides itself <see cref="hideTime"/> after it was set.</summary>
+public sealed class Effect_LineObject : Behaviour
+{
+    public LineRenderer? line;
+    public GameObject? startPoint;
+    public GameObject? endPoint;
+    /// <summary>Seconds the line stays after it was set.</summary>
+    public float hideTime = 0.4f;
+    /// <summary>Game time when the line was set (or started).</summary>
+    public float time;
+
+    /// <summary>The pool the line goes back to; null hides it only.</summary>
+    public Effect_LineEffect? owner;
+
+    protected override void Start() => time = Time.time;
+
+    public void SetLine(Vector3 startPosition, Vector3 endPosition)
+    {
+        time = Time.time;
+        if (line is not null)
+        {
+            line.positionCount = 2;
+            line.SetPosition(0, startPosition);
+            line.SetPosition(1, endPosition);
+        }
+        if (startPoint is not null) startPoint.transform.position = startPosition;
+        if (endPoint is not null) endPoint.transform.position = endPosition;
+    }
+
+    protected override void Update()
+    {
+        if (Time.time - time < hideTime) return;
+        if (owner is not null) owner.HideLine(this);
+        else gameObject.SetActive(false);
+    }
+}
