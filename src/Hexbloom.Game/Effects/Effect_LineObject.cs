@@ -13,6 +13,8 @@ public sealed class Effect_LineObject : Behaviour
     public float hideTime = 0.4f;
     /// <summary>Game time when the line was set (or started).</summary>
     public float time;
+    /// <summary>Width of the line in the units of the object's own frame (canvas units on the board).</summary>
+    public float width = 30f;
 
     /// <summary>The pool the line goes back to; null hides it only.</summary>
     public Effect_LineEffect? owner;
@@ -25,6 +27,8 @@ public sealed class Effect_LineObject : Behaviour
         if (line is not null)
         {
             line.positionCount = 2;
+            // The renderer measures in world units; the board's canvas is scaled to the window.
+            line.startWidth = line.endWidth = width * transform.lossyScale.X;
             line.SetPosition(0, startPosition);
             line.SetPosition(1, endPosition);
         }

@@ -26,6 +26,12 @@ public sealed class GameBackground : Behaviour
     public Transform? mid;
     public Transform? top;
 
+    /// <summary>
+    /// When set, the frame moves so that its top part stays at this height of its parent: our board
+    /// keeps its first row in place and grows downward, so the frame grows downward with it.
+    /// </summary>
+    public float? pinTopAt;
+
     protected override void Start()
     {
         // The authored level, not the live board, which grows a row when a shot reaches its bottom.
@@ -42,7 +48,15 @@ public sealed class GameBackground : Behaviour
             mid.localScale = new Vector3(s.X, r * MidScalePerRow, s.Z);
             mid.localPosition = new Vector3(0f, RowUnits / 2f * r + MidBottom, 0f);
         }
-        if (top is not null) top.localPosition = new Vector3(0f, RowUnits * r + MidBottom + TopAboveMid, 0f);
+        if (top is not null)
+        {
+            top.localPosition = new Vector3(0f, RowUnits * r + MidBottom + TopAboveMid, 0f);
+            if (pinTopAt is { } y)
+            {
+                var at = transform.localPosition;
+                transform.localPosition = new Vector3(at.X, y - top.localPosition.Y * transform.localScale.Y, at.Z);
+            }
+        }
         Debug.Log((r * MidScalePerRow).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 }

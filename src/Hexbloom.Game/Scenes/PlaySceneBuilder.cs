@@ -99,6 +99,7 @@ public static partial class PlaySceneBuilder
 
         var moveItemPlanel = Node("MoveItemPlanel", view.transform);
         BuildTrails(view.transform);
+        BuildBoardEffects(view.transform);
 
         var panelObject = new GameObject("GameItemPanel");
         panelObject.transform.SetParent(root.transform, false);
@@ -114,6 +115,7 @@ public static partial class PlaySceneBuilder
         poolObject.transform.position = GameItemPool.PoolPosition;
         poolObject.AddComponent<GameItemPool>();
 
+        BuildEffectTemplates(root.transform);
         var template = BuildItemTemplate(root.transform);
 
         var controllerObject = new GameObject("GameController");
@@ -136,6 +138,7 @@ public static partial class PlaySceneBuilder
 
     private static void BuildGround(GameObject groundObject, Transform itemRoot, PlaySceneLook look)
     {
+        if (GameController.getAssetGameLevel is { } level) BuildBoardFrame(groundObject.transform, level.xCount);
         var shadowObject = Node("GroundShadow", groundObject.transform).gameObject;
         var shadowImage = shadowObject.AddComponent<Image>();
         shadowImage.color = look.shadow;
