@@ -14,7 +14,7 @@ public sealed class Effect_LineObject : Behaviour
     /// <summary>Game time when the line was set (or started).</summary>
     public float time;
     /// <summary>Width of the line in the units of the object's own frame (canvas units on the board).</summary>
-    public float width = 30f;
+    public float width = 48f;
 
     /// <summary>The pool the line goes back to; null hides it only.</summary>
     public Effect_LineEffect? owner;
