@@ -11,6 +11,10 @@ public sealed class BombSparks : Behaviour
     public static BombSparks? instance => s_instance.value is { isDestroyed: false } live ? live : null;
 
     public Vok_FllowParticleSystem? system;
+    /// <summary>The camera that draws the sparks; the points given are canvas points of the board.</summary>
+    public Camera? viewCamera;
+    /// <summary>Size of a spark in the board's canvas units.</summary>
+    public float sparkSize = 46f;
 
     protected override void Awake() => s_instance.value = this;
 
@@ -20,5 +24,16 @@ public sealed class BombSparks : Behaviour
     }
 
     /// <summary>One spark from <paramref name="from"/> to each of <paramref name="targets"/> (world positions).</summary>
-    public void Spawn(Vector3 from, Vector3[] targets) => system?.Spawn(from, targets);
+    public void Spawn(Vector3 from, Vector3[] targets)
+    {
+        if (system?.particle is not { } particles) return;
+        if (viewCamera is not { } camera)
+        {
+            system.Spawn(from, targets);
+            return;
+        }
+        var main = particles.main;
+        main.startSize = sparkSize * transform.lossyScale.X * CanvasToCamera.WorldPerPixel(camera);
+        system.Spawn(CanvasToCamera.World(camera, from), targets.Select(t => CanvasToCamera.World(camera, t)).ToArray());
+    }
 }

@@ -16,6 +16,12 @@ public sealed class Effect_LineObject : Behaviour
     /// <summary>Width of the line in the units of the object's own frame (canvas units on the board).</summary>
     public float width = 48f;
 
+    /// <summary>
+    /// When set, the points given are canvas points (window pixels) and the line is drawn by this camera
+    /// at the same place on screen; unset, they are world points of the line's own cameras.
+    /// </summary>
+    public Camera? viewCamera;
+
     /// <summary>The pool the line goes back to; null hides it only.</summary>
     public Effect_LineEffect? owner;
 
@@ -28,9 +34,19 @@ public sealed class Effect_LineObject : Behaviour
         {
             line.positionCount = 2;
             // The renderer measures in world units; the board's canvas is scaled to the window.
-            line.startWidth = line.endWidth = width * transform.lossyScale.X;
-            line.SetPosition(0, startPosition);
-            line.SetPosition(1, endPosition);
+            var pixels = width * transform.lossyScale.X;
+            if (viewCamera is { } camera)
+            {
+                line.startWidth = line.endWidth = pixels * CanvasToCamera.WorldPerPixel(camera);
+                line.SetPosition(0, CanvasToCamera.World(camera, startPosition));
+                line.SetPosition(1, CanvasToCamera.World(camera, endPosition));
+            }
+            else
+            {
+                line.startWidth = line.endWidth = pixels;
+                line.SetPosition(0, startPosition);
+                line.SetPosition(1, endPosition);
+            }
         }
         if (startPoint is not null) startPoint.transform.position = startPosition;
         if (endPoint is not null) endPoint.transform.position = endPosition;

@@ -99,7 +99,7 @@ public static partial class PlaySceneBuilder
 
         var moveItemPlanel = Node("MoveItemPlanel", view.transform);
         BuildTrails(view.transform);
-        BuildBoardEffects(view.transform);
+        BuildBoardEffects(view.transform, camera);
 
         var panelObject = new GameObject("GameItemPanel");
         panelObject.transform.SetParent(root.transform, false);

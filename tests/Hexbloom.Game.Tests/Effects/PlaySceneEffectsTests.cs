@@ -100,6 +100,14 @@ public sealed class PlaySceneEffectsTests : IDisposable
         var ends = beams.Select(b => b.endPoint!.transform.position).OrderBy(p => p.X).ToList();
         Assert.True(System.Numerics.Vector3.Distance(run.controller.GetLatticeWorldPosition(0, 0), ends[0]) < 0.01f);
         Assert.True(System.Numerics.Vector3.Distance(run.controller.GetLatticeWorldPosition(8, 0), ends[1]) < 0.01f);
+        // The beam is drawn by the board camera, the board by its canvas: on screen they meet.
+        var camera = run.controller.itemCamera!;
+        foreach (var beam in beams)
+        {
+            var drawnAt = camera.WorldToScreenPoint(beam.line!.GetPosition(1));
+            var cellAt = RectTransformUtility.WorldToScreenPoint(null, beam.endPoint!.transform.position);
+            Assert.True(System.Numerics.Vector2.Distance(new System.Numerics.Vector2(drawnAt.X, drawnAt.Y), cellAt) < 0.5f, $"{drawnAt} against {cellAt}");
+        }
         host.StepSeconds(0.45f, PlaySceneRun.Frame);
         Assert.Empty(Effect_LineEffect.instance.showLineObjects);
     }
