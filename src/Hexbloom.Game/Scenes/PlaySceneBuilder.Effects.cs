@@ -176,7 +176,7 @@ public static partial class PlaySceneBuilder
     }
 
     /// <summary>The beams of line-clearing items and the sparks of bombs, drawn over the board.</summary>
-    public static void BuildBoardEffects(Transform view)
+    public static void BuildBoardEffects(Transform view, Camera camera)
     {
         var lines = Node("LineEffect", view).gameObject;
         var template = Node("Line", lines.transform).gameObject;
@@ -192,6 +192,7 @@ public static partial class PlaySceneBuilder
         scroll.m_renderer = line;
         var lineObject = template.AddComponent<Effect_LineObject>();
         lineObject.line = line;
+        lineObject.viewCamera = camera;
         lineObject.startPoint = EndGlow("Start", template.transform);
         lineObject.endPoint = EndGlow("End", template.transform);
         lines.AddComponent<Effect_LineEffect>().lineObject = lineObject;
@@ -211,7 +212,9 @@ public static partial class PlaySceneBuilder
         sparksObject.AddComponent<SZUIRenderQueue>().renderQueue = SZUIRenderQueue.TransparentQueue + 1;
         var follow = sparksObject.AddComponent<Vok_FllowParticleSystem>();
         follow.particle = particles;
-        sparksObject.AddComponent<BombSparks>().system = follow;
+        var bombSparks = sparksObject.AddComponent<BombSparks>();
+        bombSparks.system = follow;
+        bombSparks.viewCamera = camera;
     }
 
     private static GameObject EndGlow(string name, Transform parent)

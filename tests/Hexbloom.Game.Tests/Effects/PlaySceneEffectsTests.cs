@@ -111,4 +111,27 @@ public sealed class PlaySceneEffectsTests : IDisposable
         host.StepSeconds(0.45f, PlaySceneRun.Frame);
         Assert.Empty(Effect_LineEffect.instance.showLineObjects);
     }
+
+    [Fact]
+    public void Bomb_Popping_SendsASparkFromItsCellToEachNeighbour()
+    {
+        var level = Make("r r y y . b b r r / r y y . . b r r / . . . . . . . . .");
+        level.GetLattice(4, 1)!.AddLayer(new Lattice.LatticeLayer(Named("magic_bomb")));
+        var run = Play(level);
+        var cell = run.board.GetLattice(4, 1)!;
+        var bomb = PlaySceneRun.Items(cell).Single();
+        var particles = BombSparks.instance!.system!.particle!;
+
+        run.controller.StartCoroutine(run.controller.MagicItemToPop(cell, cell.GetLayer(0)!, bomb, null, ItemPopType.Bomb, DoItemDeathType.Player));
+        Assert.True(host.StepUntil(() => particles.particleCount > 0, 60, PlaySceneRun.Frame));
+
+        var ring = run.board.GetAroundLattices(cell);
+        Assert.Equal(ring.Count, particles.particleCount);
+        var camera = run.controller.itemCamera!;
+        var from = camera.WorldToScreenPoint(BombSparks.instance.system.fllowParticleData.startPoint);
+        var cellAt = RectTransformUtility.WorldToScreenPoint(null, run.controller.GetLatticeWorldPosition(cell));
+        Assert.True(System.Numerics.Vector2.Distance(new System.Numerics.Vector2(from.X, from.Y), cellAt) < 0.5f);
+        host.StepSeconds(0.5f, PlaySceneRun.Frame);
+        Assert.Equal(0, particles.particleCount);
+    }
 }
