@@ -1,4 +1,5 @@
 using Hexbloom.Engine;
+using Hexbloom.Game.Game;
 
 namespace Hexbloom.Game.Effects;
 
@@ -18,8 +19,11 @@ public sealed class SaveItemEffect : Behaviour
     /// <summary>Seconds hidden before the next blink.</summary>
     public float waitTime;
 
+    private GameItem? _owner;
+
     protected override void Start()
     {
+        _owner = ItemAttachment.Owner(this);
         SetWaitTime();
         time = Time.time;
         eyeObj?.SetActive(false);
@@ -30,6 +34,12 @@ public sealed class SaveItemEffect : Behaviour
     protected override void Update()
     {
         if (eyeObj is null) return;
+        // A chick that has gone waits out of sight for the pool: it must not keep the window drawing.
+        if (_owner is { isHide: true })
+        {
+            if (eyeObj.activeSelf) eyeObj.SetActive(false);
+            return;
+        }
         var now = Time.time;
         if (eyeObj.activeSelf)
         {

@@ -49,6 +49,8 @@ public static partial class PlaySceneBuilder
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = look.skyBottom;
         cameraObject.AddComponent<GameItemCamera>();
+        // P saves the board's picture for developers; a player's build has no such key.
+        if (DeveloperKeys.enabled) cameraObject.AddComponent<RenderTextureToPng>();
         PositionTween(cameraObject);
 
         var moveCameraObject = new GameObject("MoveItemCamera");

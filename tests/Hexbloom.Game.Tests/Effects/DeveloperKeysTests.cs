@@ -113,4 +113,39 @@ public sealed class DeveloperKeysTests : IDisposable
         Assert.Null(path);
         Assert.Contains(host.Log.Lines, l => l.level == LogLevel.Warning && l.message.StartsWith("Screenshot not saved", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PlayScene_HasTheScreenshotKeyOnlyInADebugBuild(bool debug)
+    {
+        DeveloperKeys.enabled = debug;
+        Hexbloom.Game.Tests.Scenes.PlaySceneRun.Open(host, Hexbloom.Game.Tests.Scenes.FixtureLevel.Make("r y b / . ."));
+        host.Step(Frame);
+
+        var camera = GameObject.Find("ItemCamera")!;
+        Assert.Equal(debug, camera.GetComponent<RenderTextureToPng>() is not null);
+    }
+
+    [Fact]
+    public void DebugBuild_P_WithoutATexture_CapturesItsCameraForOneFrameAndGivesItBack()
+    {
+        DeveloperKeys.enabled = true;
+        TimeManager.wallClock = new ManualWallClock(new DateTime(2026, 1, 2, 3, 4, 5));
+        var go = new GameObject("Camera");
+        var camera = go.AddComponent<Camera>();
+        camera.orthographic = true;
+        var shot = go.AddComponent<RenderTextureToPng>();
+        host.Step(Frame);
+
+        host.Input().KeyDown(KeyCode.P);
+        host.Step(Frame);
+        Assert.NotNull(camera.targetTexture);
+        host.Input().KeyUp(KeyCode.P);
+        host.Step(Frame);
+
+        Assert.Null(camera.targetTexture);
+        Assert.Equal(Path.Combine(ShotFolder, "hexbloom-20260102-030405-000.png"), shot.lastSaved);
+        Assert.True(File.Exists(shot.lastSaved));
+    }
 }

@@ -161,4 +161,25 @@ public sealed class ItemAttachmentTests : IDisposable
         var players = crate.itemSpecialObj!.GetComponentsInChildren<Animation>();
         Assert.Equal(plays, players[0].isPlaying);
     }
+
+    [Fact]
+    public void Blink_OfAChickGoneToThePool_StaysShut()
+    {
+        var root = GameObject.CreateUI("BlinkEye", null);
+        var eye = GameObject.CreateUI("Eye", root.transform);
+        root.AddComponent<SaveItemEffect>().eyeObj = eye;
+        var chick = scene.Spawn(KindWith(root, "chick"));
+        scene.Step();
+        var blink = Part<SaveItemEffect>(chick);
+
+        chick.isHide = true;
+        var opened = false;
+        for (var f = 0; f < 60 * 8; f++)
+        {
+            scene.Step();
+            opened |= blink.eyeObj!.activeSelf;
+        }
+
+        Assert.False(opened);
+    }
 }
