@@ -182,4 +182,26 @@ public sealed class ItemAttachmentTests : IDisposable
 
         Assert.False(opened);
     }
+
+    [Fact]
+    public void PopEffect_OfABigKind_PlaysSwitchedOnAndSizedToTheObject()
+    {
+        var holder = new GameObject("Templates");
+        holder.SetActive(false);
+        var template = GameObject.CreateUI("Burst", holder.transform);
+        template.AddComponent<ItemEffect>();
+        ItemEffectTemplates.Register("burst", template);
+        var kind = BoardObjectFixture.Kind("boulder", levels: 2);
+        kind.m_width = 256;
+        kind.m_height = 192;
+        kind.m_effectSetting.m_popEffect = "burst";
+        var boulder = scene.Spawn(kind, new ItemSpawnInfo(1, 0));
+
+        boulder.ToPop();
+        scene.Step();
+
+        var copy = GameObject.FindObjectsOfType<ItemEffect>().Single(e => e.gameObject.activeInHierarchy);
+        Assert.Equal(new System.Numerics.Vector3(2f, 1.5f, 1f), copy.transform.localScale);
+        Assert.Equal(boulder.transform.position, copy.transform.position);
+    }
 }
