@@ -5,7 +5,8 @@ namespace Hexbloom.Game.Effects;
 /// <summary>
 /// A full-screen filter on its camera that turns the picture towards its negative by
 /// <see cref="invertIntensity"/>, keeping <see cref="brightnessPreserve"/> of its lightness; with no
-/// material, or no intensity, the picture is copied. Space toggles the intensity between 0 and 1 (a developer aid).
+/// material, or no intensity, the picture is copied. Space toggles the intensity between 0 and 1 in
+/// debug builds only (<see cref="DeveloperKeys"/>): in a player's game Space shoots.
 /// </summary>
 public class CameraInverter : CameraFilter
 {
@@ -15,7 +16,7 @@ public class CameraInverter : CameraFilter
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Space)) invertIntensity = invertIntensity > 0f ? 0f : 1f;
+        if (DeveloperKeys.GetKeyDown(KeyCode.Space)) invertIntensity = invertIntensity > 0f ? 0f : 1f;
     }
 
     protected override void OnRenderImage(RenderTexture source, RenderTexture? destination)

@@ -49,6 +49,8 @@ public static partial class PlaySceneBuilder
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = look.skyBottom;
         cameraObject.AddComponent<GameItemCamera>();
+        // P saves the board's picture for developers; a player's build has no such key.
+        if (DeveloperKeys.enabled) cameraObject.AddComponent<RenderTextureToPng>();
         PositionTween(cameraObject);
 
         var moveCameraObject = new GameObject("MoveItemCamera");
@@ -99,6 +101,7 @@ public static partial class PlaySceneBuilder
 
         var moveItemPlanel = Node("MoveItemPlanel", view.transform);
         BuildTrails(view.transform);
+        BuildBoardEffects(view.transform, camera);
 
         var panelObject = new GameObject("GameItemPanel");
         panelObject.transform.SetParent(root.transform, false);
@@ -114,6 +117,7 @@ public static partial class PlaySceneBuilder
         poolObject.transform.position = GameItemPool.PoolPosition;
         poolObject.AddComponent<GameItemPool>();
 
+        BuildEffectTemplates(root.transform);
         var template = BuildItemTemplate(root.transform);
 
         var controllerObject = new GameObject("GameController");
@@ -136,6 +140,7 @@ public static partial class PlaySceneBuilder
 
     private static void BuildGround(GameObject groundObject, Transform itemRoot, PlaySceneLook look)
     {
+        if (GameController.getAssetGameLevel is { } level) BuildBoardFrame(groundObject.transform, level.xCount);
         var shadowObject = Node("GroundShadow", groundObject.transform).gameObject;
         var shadowImage = shadowObject.AddComponent<Image>();
         shadowImage.color = look.shadow;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hexbloom.Engine;
 using Hexbloom.Game.Effects;
+using Hexbloom.Game.Other;
 
 namespace Hexbloom.Game.Tests.Effects;
 
@@ -46,6 +47,31 @@ public sealed class FllowParticlesTests : IDisposable
         Assert.Equal(3, trails.hideParticleNotes.Count);
         Assert.Same(trails.particleNote, group.moveNotes[0].note);
         Assert.All(trails.hideParticleNotes, n => Assert.False(n.gameObject.activeSelf));
+    }
+
+    [Fact]
+    public void Update_EachFrame_PlacesEveryTrailOnItsSpiralBendingItsOwnWay()
+    {
+        var start = new Vector3(40, -30, 0);
+        Vector3[] targets = [new(300, 0, 0), new(0, 400, 0), new(-200, -200, 0)];
+        var group = trails.Spawn(start, targets);
+
+        for (var frame = 1; frame <= 24; frame++)
+        {
+            host.Step(Frame);
+            var progress = Math.Min(frame * FllowParticles.Speed * Frame, 1f);
+            for (var i = 0; i < 3; i++)
+            {
+                var note = group.moveNotes[i];
+                Assert.Contains(note.dir, new[] { -1, 1 });
+                Assert.Equal(progress, note.value, 4);
+                var expected = MCurve.GetSpiral2DPointAtTime(start, targets[i], note.dir * 1.2f, progress);
+                Assert.True(Vector3.Distance(expected, note.note!.position) < 1e-2f, $"trail {i} at frame {frame}");
+            }
+        }
+        // Half way, a trail stands off the straight line, on the side its direction picks.
+        var halfWay = MCurve.GetSpiral2DPointAtTime(start, targets[0], 1.2f, 0.5f);
+        Assert.True(MathF.Abs(halfWay.Y - start.Y) > 50f);
     }
 
     [Fact]

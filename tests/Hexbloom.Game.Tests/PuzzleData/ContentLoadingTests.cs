@@ -76,6 +76,14 @@ public class ContentLoadingTests
             "Items/01-kinds.json items[1].selfDeathEvents[0].item: unknown item kind 'stone'"
         },
         {
+            "misspelt pop effect", "Items/01-kinds.json", ContentFixture.ValidFiles["Items/01-kinds.json"].Replace("\"type\": \"DropItem\",", "\"type\": \"DropItem\", \"popEffect\": \"pop_brust\","),
+            "Items/01-kinds.json items[1].popEffect: unknown popEffect 'pop_brust' (known: pop_burst, colour_bomb_burst)"
+        },
+        {
+            "unknown attachment", "Items/01-kinds.json", ContentFixture.ValidFiles["Items/01-kinds.json"].Replace("\"type\": \"DropItem\",", "\"type\": \"DropItem\", \"special\": \"halo\","),
+            "Items/01-kinds.json items[1].special: unknown special 'halo' (known: life_bar, blink_eye, expand_tint, expand_icon, level_chips)"
+        },
+        {
             "level listed in no group", "Levels/groups.json", "{ \"groups\": [ { \"name\": \"First\", \"levels\": [\"000\"] } ] }",
             "Levels/001.json: the level is not listed in any group of Levels/groups.json"
         },

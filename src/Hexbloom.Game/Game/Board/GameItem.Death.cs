@@ -1,4 +1,6 @@
+using System.Numerics;
 using Hexbloom.Engine;
+using Hexbloom.Game.Effects;
 using Hexbloom.Game.PuzzleData;
 using Hexbloom.Game.Vok_TweenTools;
 
@@ -114,6 +116,10 @@ public partial class GameItem
         if (thisEffect == null) return;
         var copy = Instantiate(thisEffect, transform.parent);
         copy.transform.position = transform.position;
+        copy.SetActive(true);
+        // Sized to the object: a big kind (or a layer drawn at twice the size) bursts bigger.
+        var size = m_item is { } kind ? new Vector2(kind.width / 128f, kind.height / 128f) : Vector2.One;
+        copy.GetComponent<ItemEffect>()?.Play(size * new Vector2(transform.localScale.X, transform.localScale.Y));
         foreach (var particles in copy.GetComponentsInChildren<ParticleSystem>()) particles.Play();
     }
 }

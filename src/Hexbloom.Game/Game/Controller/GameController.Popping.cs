@@ -196,24 +196,32 @@ public partial class GameController
         {
             case ItemMagicType.HorizontalPop:
                 yield return LatticeLayerDie(lattice, layer, doDeathType);
-                yield return LatticesPop(GetHorizontalLattices(lattice, false), false, sameItem, ItemPopType.HorizontalPop, score);
+                var row = GetHorizontalLattices(lattice, false);
+                ShowMagicLines(lattice, row);
+                yield return LatticesPop(row, false, sameItem, ItemPopType.HorizontalPop, score);
                 PayMagic(score, lattice);
                 break;
             case ItemMagicType.ArrowPop:
                 yield return LatticeLayerDie(lattice, layer, doDeathType);
-                yield return LatticesPop(GetVerticalLattices(lattice, false), false, sameItem, ItemPopType.ArrowPop, score);
+                var line = GetVerticalLattices(lattice, false);
+                ShowMagicLines(lattice, line);
+                yield return LatticesPop(line, false, sameItem, ItemPopType.ArrowPop, score);
                 PayMagic(score, lattice);
                 break;
             case ItemMagicType.Bomb:
                 AddForceToLattice(lattice, 1, 1f);
                 yield return LatticeLayerDie(lattice, layer, doDeathType);
-                yield return LatticesPop(latticeMatrix?.GetAroundLattices(lattice) ?? new List<Lattice>(), false, sameItem, ItemPopType.Bomb, score);
+                var ring = latticeMatrix?.GetAroundLattices(lattice) ?? new List<Lattice>();
+                ShowBombSparks(lattice, ring);
+                yield return LatticesPop(ring, false, sameItem, ItemPopType.Bomb, score);
                 PayMagic(score, lattice);
                 break;
             case ItemMagicType.BombRange2:
                 AddForceToLattice(lattice, 2, 1.5f);
                 yield return LatticeLayerDie(lattice, layer, doDeathType);
-                yield return LatticesPop(latticeMatrix?.GetAroundLattices(lattice, 2) ?? new List<Lattice>(), false, sameItem, ItemPopType.Bomb, score);
+                var area = latticeMatrix?.GetAroundLattices(lattice, 2) ?? new List<Lattice>();
+                ShowBombSparks(lattice, area);
+                yield return LatticesPop(area, false, sameItem, ItemPopType.Bomb, score);
                 PayMagic(score, lattice);
                 break;
             case ItemMagicType.ColorPop:
@@ -254,6 +262,35 @@ public partial class GameController
         yield return LatticeLayerDie(lattice, layer, doDeathType);
         yield return LatticesPop(targets, true, kind, ItemPopType.ColorPop, score);
         SetAllLatticeAlpha(1f);
+    }
+
+    /// <summary>Beams from a line-clearing magic item to the far cell of its line on each side.</summary>
+    private void ShowMagicLines(Lattice from, List<Lattice> reached)
+    {
+        if (Effect_LineEffect.instance is not { } lines || reached.Count == 0) return;
+        var origin = GetLatticeWorldPosition(from);
+        Vector3? far = null;
+        foreach (var cell in reached)
+        {
+            var at = GetLatticeWorldPosition(cell);
+            if (far is null || Vector3.DistanceSquared(at, origin) > Vector3.DistanceSquared(far.Value, origin)) far = at;
+        }
+        Vector3? other = null;
+        foreach (var cell in reached)
+        {
+            var at = GetLatticeWorldPosition(cell);
+            if (Vector3.Dot(at - origin, far!.Value - origin) >= 0f) continue;
+            if (other is null || Vector3.DistanceSquared(at, origin) > Vector3.DistanceSquared(other.Value, origin)) other = at;
+        }
+        lines.DrawLine(origin, far!.Value);
+        if (other is { } second) lines.DrawLine(origin, second);
+    }
+
+    /// <summary>Sparks flying from a bomb to every cell it reaches.</summary>
+    private void ShowBombSparks(Lattice from, List<Lattice> reached)
+    {
+        if (BombSparks.instance is not { } sparks || reached.Count == 0) return;
+        sparks.Spawn(GetLatticeWorldPosition(from), reached.Select(GetLatticeWorldPosition).ToArray());
     }
 
     /// <summary>The kind of the first plain bubble layer in the computed rows, from the last row up; null when there is none.</summary>

@@ -14,6 +14,8 @@ public sealed class Item
     internal ItemMagicType m_magicItemType = ItemMagicType.HorizontalPop;
     internal string m_itemName = "";
     internal ItemSpecialPrefab? m_specialPrefab;
+    /// <summary>The attachment template by name, when content names one (see <see cref="ItemSpecialPrefabTemplates"/>).</summary>
+    internal string? m_specialPrefabName;
     internal int m_life = 1;
     internal int m_score;
     internal int m_depth;
@@ -40,7 +42,8 @@ public sealed class Item
     public ItemType itemType => m_itemType;
     public ItemMagicType magicItemType => m_magicItemType;
     public string itemName => m_itemName;
-    public ItemSpecialPrefab? specialPrefab => m_specialPrefab;
+    public ItemSpecialPrefab? specialPrefab => m_specialPrefab ?? ItemSpecialPrefabTemplates.Get(m_specialPrefabName);
+    public string? specialPrefabName => m_specialPrefabName;
     public int life => m_life;
     public int score => m_score;
     public int depth => m_depth;

@@ -109,11 +109,20 @@ internal static partial class ItemCatalogueReader
             item.m_soundSetting.m_playerGetSound = ctx.Sound(sounds, "playerGet");
             sounds.CheckNoUnknownFields();
         }
-        item.m_effectSetting.m_popEffect = node.String("popEffect");
+        item.m_effectSetting.m_popEffect = KnownName(node, "popEffect", ItemEffectNames.popEffects);
+        item.m_specialPrefabName = KnownName(node, "special", ItemEffectNames.attachments);
         ReadEvents(ctx, node, "roundEvents", item.m_roundEvents);
         ReadEvents(ctx, node, "playerDeathEvents", item.m_playerDeathEvents);
         ReadEvents(ctx, node, "selfDeathEvents", item.m_selfDeathEvents);
         node.CheckNoUnknownFields();
+    }
+
+    private static string? KnownName(ContentNode node, string field, IReadOnlyList<string> known)
+    {
+        var name = node.String(field);
+        if (name is null || known.Contains(name)) return name;
+        node.Problem(node.Entry(field), $"unknown {field} '{name}' (known: {string.Join(", ", known)})");
+        return null;
     }
 
     private static void ReadExpandMatch(ContentContext ctx, ContentNode node, Item item)
