@@ -61,32 +61,34 @@ internal sealed class KillLane
             _fail($"{where}: the program did not start (exit {run.exitCode?.ToString() ?? "none"}; {string.Join(" | ", run.errors)})");
             return SavedState.Read(folder);
         }
-        if (run.loaded is not { } loaded || loaded.coin != expected.coin || loaded.prefs != expected.prefs)
+        if (run.loaded is not { } got || got.coin != expected.coin || got.prefs != expected.prefs)
             _fail($"{where}: the program loaded {run.loaded} where the folder held coins {expected.coin}, store {expected.prefs}");
         Thread.Sleep(delay);
         run.Kill();
         kills++;
 
         var found = SavedState.Read(folder);
-        var start = run.loaded?.coin ?? expected.coin;
-        var last = run.done ?? start;
-        var begun = run.begun ?? start;
-        saves += last - start;
+        var loaded = run.loaded ?? (expected.coin, expected.prefs);
+        if (run.done is { } lastDone) saves += lastDone - Math.Max(loaded.coin, loaded.prefs);
         if (run.begun is null) beforeFirstSave++;
         if (found.warnings.Count > 0) _fail($"{where}: the next start had to repair the folder: {string.Join(" | ", found.warnings)}");
         if (found.firstLaunch) _fail($"{where}: the next start found no progress at all");
+        // The record and the store are two files saved one after the other: each holds its own last
+        // step, from what this start loaded for it to the save under way at the kill.
         var inRange = true;
-        foreach (var (what, value) in new[] { ("record coins", found.coin), ("settings counter", found.prefs) })
+        foreach (var (what, value, from) in new[] { ("record coins", found.coin, loaded.coin), ("settings counter", found.prefs, loaded.prefs) })
         {
+            var last = run.done ?? from;
+            var begun = run.begun ?? from;
             if (value >= last && value <= begun) continue;
             inRange = false;
-            _fail($"{where} after {delay} ms: {what} {value}, but the last save that returned was {last} and the one under way {begun}");
+            _fail($"{where} after {delay} ms: {what} {value}, but it loaded {from}, the last save that returned was {last} and the one under way {begun}");
         }
         if (found.lives != expected.lives || found.star != expected.star || found.level != expected.level)
             _fail($"{where}: lives/stars/level {found.lives}/{found.star}/{found.level}, expected {expected.lives}/{expected.star}/{expected.level}");
         if (inRange)
         {
-            if (found.coin == last) foundLast++;
+            if (found.coin == (run.done ?? loaded.coin)) foundLast++;
             else foundBegun++;
             if (found.coin != found.prefs) storesApart++;
         }

@@ -24,8 +24,10 @@ internal readonly record struct SavedState(int coin, int prefs, int lives, int s
             using var host = HeadlessHost.Create(HexbloomGame.identity, dataPath: folder, render: false);
             var manager = PlayerDataManager.instance;
             manager.Init();
+            var prefs = host.Prefs.GetInt(PrefsKey);
+            // Read after both loaders have run: each logs what it had to repair.
             var warnings = host.Log.Lines.Where(l => l.level != LogLevel.Info).Select(l => l.message.ReplaceLineEndings(" ")).ToList();
-            return new SavedState(manager.coin, host.Prefs.GetInt(PrefsKey), manager.lives, manager.star, manager.lastUnlockLevelID, manager.isFirstOpened, warnings);
+            return new SavedState(manager.coin, prefs, manager.lives, manager.star, manager.lastUnlockLevelID, manager.isFirstOpened, warnings);
         }
     }
 
