@@ -42,5 +42,11 @@ public sealed class RaylibInput : IInputSource
             frame.keyHeld[k] = RL.IsKeyDown(raylib);
         }
         frame.scrollDelta += RL.GetMouseWheelMove();
+        // Raylib queues the characters of the frame's key events; control characters never come through here.
+        for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+        {
+            if (c < 0x20 || c == 0x7F || c > 0x10FFFF || c is >= 0xD800 and <= 0xDFFF) continue;
+            frame.typed.Append(char.ConvertFromUtf32(c));
+        }
     }
 }

@@ -13,6 +13,7 @@ internal sealed class GameRun
     private readonly ManualResetEventSlim _loadedSignal = new();
     private readonly List<string> _errors = new();
     private readonly List<string> _toasts = new();
+    private readonly List<string> _startLines = new();
     private int? _begun, _done, _refused;
     private (int coin, int prefs)? _loaded;
     private Process? _process;
@@ -25,6 +26,9 @@ internal sealed class GameRun
     /// <summary>Warnings and errors the game logged.</summary>
     public IReadOnlyList<string> errors { get { lock (_gate) return _errors.ToArray(); } }
     public int? exitCode { get; private set; }
+
+    /// <summary>The last lines the program wrote to its error output before it loaded, for a start that failed.</summary>
+    public IReadOnlyList<string> startLines { get { lock (_gate) return _startLines.TakeLast(6).ToArray(); } }
 
     public static GameRun Start(string program, string dataFolder, params string[] extra)
     {
@@ -45,9 +49,14 @@ internal sealed class GameRun
         p.OutputDataReceived += (_, e) => { if (e.Data is { } line) run.Read(line); };
         p.ErrorDataReceived += (_, e) =>
         {
-            // Every save logs the whole record; only what went wrong is kept.
-            if (e.Data is { } line && (line.Contains("warning", StringComparison.OrdinalIgnoreCase) || line.Contains("error", StringComparison.OrdinalIgnoreCase)))
-                lock (run._gate) if (run._errors.Count < 20) run._errors.Add(line.Length > 200 ? line[..200] + "…" : line);
+            // Every save logs the whole record; only what went wrong is kept, and the last lines before an early end.
+            if (e.Data is not { } line) return;
+            lock (run._gate)
+            {
+                if ((line.Contains("warning", StringComparison.OrdinalIgnoreCase) || line.Contains("error", StringComparison.OrdinalIgnoreCase)) && run._errors.Count < 20)
+                    run._errors.Add(line.Length > 200 ? line[..200] + "…" : line);
+                if (run._loaded is null) run._startLines.Add(line.Length > 200 ? line[..200] + "…" : line);
+            }
         };
         p.Start();
         p.BeginOutputReadLine();

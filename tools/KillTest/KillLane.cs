@@ -58,7 +58,7 @@ internal sealed class KillLane
         if (!run.WaitForLoaded(TimeSpan.FromSeconds(60)))
         {
             run.Kill();
-            _fail($"{where}: the program did not start (exit {run.exitCode?.ToString() ?? "none"}; {string.Join(" | ", run.errors)})");
+            _fail($"{where}: the program did not start (exit {run.exitCode?.ToString() ?? "none"}; {string.Join(" | ", run.startLines)})");
             return SavedState.Read(folder);
         }
         if (run.loaded is not { } got || got.coin != expected.coin || got.prefs != expected.prefs)
