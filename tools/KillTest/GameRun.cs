@@ -69,6 +69,7 @@ internal sealed class GameRun
     {
         var space = line.IndexOf(' ');
         if (space < 0) return;
+        lock (_gate) if (_loaded is null) _startLines.Add(line.Length > 200 ? line[..200] + "…" : line);
         var word = line[..space];
         var rest = line[(space + 1)..];
         lock (_gate)

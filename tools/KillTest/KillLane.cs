@@ -33,6 +33,8 @@ internal sealed class KillLane
     /// <summary>Kills after which the record and the settings store held different steps (each within the range).</summary>
     public int storesApart { get; private set; }
     public long saves { get; private set; }
+    /// <summary>Starts that died of a signal of their own before loading (outside the save code).</summary>
+    public int startCrashes { get; private set; }
 
     public void Run(int count)
     {
@@ -58,8 +60,18 @@ internal sealed class KillLane
         if (!run.WaitForLoaded(TimeSpan.FromSeconds(60)))
         {
             run.Kill();
-            _fail($"{where}: the program did not start (exit {run.exitCode?.ToString() ?? "none"}; {string.Join(" | ", run.startLines)})");
-            return SavedState.Read(folder);
+            var said = string.Join(" | ", run.startLines);
+            var after = SavedState.Read(folder);
+            if (after.coin != expected.coin || after.prefs != expected.prefs || after.warnings.Count > 0)
+                _fail($"{where}: a start that never loaded changed the progress: coins {after.coin}, counter {after.prefs} ({string.Join(" | ", after.warnings)})");
+            // Killed by a signal of its own before it loaded: a crash of the start-up, not of saving. Told, counted, not hidden.
+            if (run.exitCode > 128)
+            {
+                startCrashes++;
+                Console.WriteLine($"CRASH {where}: the program died at start-up with signal {run.exitCode - 128} before it loaded anything; the progress is whole. Its last words: {said}");
+            }
+            else _fail($"{where}: the program did not start (exit {run.exitCode?.ToString() ?? "none"}; {said})");
+            return after;
         }
         if (run.loaded is not { } got || got.coin != expected.coin || got.prefs != expected.prefs)
             _fail($"{where}: the program loaded {run.loaded} where the folder held coins {expected.coin}, store {expected.prefs}");

@@ -112,16 +112,18 @@ public static class ProgressTransfer
         var backupName = Path.GetFileName(backup);
         if (!PlayerDataFile.Write(PlayerDataManager.savePath, JsonUtility.ToJson(import.record, true)))
             return (false, $"Could not write the imported progress to the data folder; nothing was changed.");
+        // Taking the record on stores its sound switches in the settings too; the imported settings then replace them whole.
+        PlayerDataManager.Adopt(import.record);
         if (!store.ReplaceAll(import.settings))
         {
             // Both or neither: the record goes back to what the settings on disk belong with.
             PlayerDataFile.Write(PlayerDataManager.savePath, JsonUtility.ToJson(oldRecord, true));
+            PlayerDataManager.Adopt(oldRecord);
             store.ReplaceAll(oldSettings);
             return (false, $"Could not write the imported settings to the data folder; nothing was changed.");
         }
-        PlayerDataManager.Adopt(import.record);
         // The running wait for a life is kept in the settings just replaced.
-        TimeManager.instance.Load();
+        TimeManager.ReloadGetLivesTime();
         Debug.Log($"Progress imported from {import.path}; the earlier progress is kept as {backup}.");
         return (true, $"Progress imported. Your earlier progress is kept as {backupName} in the game's data folder.");
     }
