@@ -56,7 +56,11 @@ public sealed class TextInputField : Behaviour
         var typed = Input.inputString;
         if (typed.Length > 0) Insert(typed);
         foreach (var key in s_editKeys)
-            if (Input.GetKeyDown(key) || Repeats(key)) Edit(key);
+        {
+            // Asked every frame, so that a key's first press starts its repeat clock.
+            var repeat = Repeats(key);
+            if (Input.GetKeyDown(key) || repeat) Edit(key);
+        }
         if (Input.GetKeyDown(KeyCode.Return)) submitted?.Invoke();
         if (before != (_text, _caret)) Refresh();
     }
