@@ -40,11 +40,13 @@ public sealed partial class ProgressTransferUI
         dim.gameObject.AddComponent<Image>().color = Dim;
 
         var panel = Node("Panel", go.transform, new Vector2(0, 10), new Vector2(480, PanelHeight));
+        ui.panelRect = panel;
         var back = panel.gameObject.AddComponent<Image>();
         back.sprite = PanelSprite();
         back.type = Image.Type.Sliced;
         var header = Node("Header", panel, new Vector2(0, PanelHeight / 2 + 8), new Vector2(320, 72));
         header.gameObject.AddComponent<Image>().sprite = UiSprite("panel_header");
+        ui.headerRect = header;
         ui.titleText = Label("Title", header, "Export progress", 28, Color.white, new Vector2(0, 3), new Vector2(320, 64), bold: true);
         ui.titleText.gameObject.AddComponent<Shadow>();
         ui.closeButton = RoundButton("Close", panel, "icon_close", new Vector2(240 - 24, PanelHeight / 2 - 24), 60);

@@ -30,6 +30,8 @@ public sealed partial class ProgressTransferUI : GUISingletonBase<ProgressTransf
     public Button? secondaryButton;
     public Text? secondaryLabel;
     public Button? closeButton;
+    public RectTransform? panelRect;
+    public RectTransform? headerRect;
 
     public Mode mode { get; private set; }
     public Step step { get; private set; }
@@ -161,8 +163,6 @@ public sealed partial class ProgressTransferUI : GUISingletonBase<ProgressTransf
         {
             messageText.text = said;
             messageText.color = Ink;
-            // Under the field on the first step, under the table on the second.
-            if (messageText.transform is RectTransform at) at.anchoredPosition = new System.Numerics.Vector2(0, next == Step.Confirm ? -150 : 10);
         }
         SetButtons(next switch
         {
@@ -170,6 +170,7 @@ public sealed partial class ProgressTransferUI : GUISingletonBase<ProgressTransf
             Step.Confirm => ("Replace", "Back"),
             _ => ("OK", null),
         });
+        Arrange(next);
     }
 
     private void FillSummary(ProgressImport import)
@@ -189,13 +190,34 @@ public sealed partial class ProgressTransferUI : GUISingletonBase<ProgressTransf
             summaryCaption.text = $"From {System.IO.Path.GetFileName(import.path)}, written {import.exported}. What you have now is kept as a backup.";
     }
 
+    // The card is as tall as its step needs: the table wants room, a path or a last word little.
+    private void Arrange(Step next)
+    {
+        var (height, message) = next switch
+        {
+            Step.Path => (460f, -55f),
+            Step.Confirm => (600f, -150f),
+            _ => (400f, 20f),
+        };
+        static void Place(Component? c, float x, float y)
+        {
+            if (c?.transform is RectTransform rt) rt.anchoredPosition = new System.Numerics.Vector2(x, y);
+        }
+        if (panelRect is not null) panelRect.sizeDelta = new System.Numerics.Vector2(panelRect.sizeDelta.X, height);
+        Place(headerRect, 0, height / 2 + 8);
+        Place(closeButton, 240 - 24, height / 2 - 24);
+        Place(promptText, 0, height / 2 - 85);
+        Place(fieldBox?.transform, 0, height / 2 - 180);
+        Place(messageText, 0, message);
+        Place(primaryButton, secondaryButton is { } s && s.gameObject.activeSelf ? -ButtonSpread : 0, -height / 2 + 75);
+        Place(secondaryButton, ButtonSpread, -height / 2 + 75);
+    }
+
     private void SetButtons((string primary, string? secondary) captions)
     {
         if (primaryLabel is not null) primaryLabel.text = captions.primary;
         if (secondaryLabel is not null && captions.secondary is not null) secondaryLabel.text = captions.secondary;
+        // Alone, the button takes the middle; in a pair, the left (see Arrange).
         secondaryButton?.gameObject.SetActive(captions.secondary is not null);
-        // Alone, the button takes the middle; in a pair, the left.
-        if (primaryButton?.transform is RectTransform rt)
-            rt.anchoredPosition = new System.Numerics.Vector2(captions.secondary is null ? 0 : -ButtonSpread, rt.anchoredPosition.Y);
     }
 }
