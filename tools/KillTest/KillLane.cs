@@ -33,7 +33,7 @@ internal sealed class KillLane
     /// <summary>Kills after which the record and the settings store held different steps (each within the range).</summary>
     public int storesApart { get; private set; }
     public long saves { get; private set; }
-    /// <summary>Starts that died of a signal of their own before loading (outside the save code).</summary>
+    /// <summary>Starts that ended on their own before loading (the display refused them, or they crashed), outside the save code.</summary>
     public int startCrashes { get; private set; }
 
     public void Run(int count)
@@ -64,11 +64,12 @@ internal sealed class KillLane
             var after = SavedState.Read(folder);
             if (after.coin != expected.coin || after.prefs != expected.prefs || after.warnings.Count > 0)
                 _fail($"{where}: a start that never loaded changed the progress: coins {after.coin}, counter {after.prefs} ({string.Join(" | ", after.warnings)})");
-            // Killed by a signal of its own before it loaded: a crash of the start-up, not of saving. Told, counted, not hidden.
-            if (run.exitCode > 128)
+            // Ended on its own before it loaded (the display refused it, or a crash of the start-up): not a
+            // fault of saving. Told, counted, not hidden.
+            if (run.exitCode > 128 || said.Contains("cannot open the display", StringComparison.Ordinal))
             {
                 startCrashes++;
-                Console.WriteLine($"CRASH {where}: the program died at start-up with signal {run.exitCode - 128} before it loaded anything; the progress is whole. Its last words: {said}");
+                Console.WriteLine($"START {where}: the program ended at start-up (exit {run.exitCode}) before it loaded anything; the progress is whole. Its last words: {said}");
             }
             else _fail($"{where}: the program did not start (exit {run.exitCode?.ToString() ?? "none"}; {said})");
             return after;

@@ -75,7 +75,7 @@ Console.WriteLine($"{total} kills in {watch.Elapsed.TotalSeconds.ToString("0.0",
 Console.WriteLine($"states seen after a kill: the last save that returned {laneList.Sum(l => l.foundLast)}, the save under way {laneList.Sum(l => l.foundBegun)}; "
     + $"kills before the run's first save {laneList.Sum(l => l.beforeFirstSave)}; record and settings store one step apart {laneList.Sum(l => l.storesApart)}");
 var crashes = laneList.Sum(l => l.startCrashes);
-if (crashes > 0) Console.WriteLine($"starts that crashed on their own before loading (not kills, not counted above): {crashes}");
+if (crashes > 0) Console.WriteLine($"starts that ended on their own before loading (not kills, not counted above): {crashes}");
 if (diskChecks && !OperatingSystem.IsLinux()) Console.WriteLine("skipped the read-only and full disk checks: they mount Linux file systems");
 else if (diskChecks) DiskChecks.Run(program, Fail, line => Console.WriteLine(line));
 Console.WriteLine($"failures: {failures.Count}");
