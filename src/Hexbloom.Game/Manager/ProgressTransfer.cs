@@ -58,6 +58,7 @@ public static class ProgressTransfer
         if (Directory.Exists(path)) return (false, $"{path} is a folder; add a file name, such as {DefaultFileName}.");
         var folder = Path.GetDirectoryName(path);
         if (folder is null || !Directory.Exists(folder)) return (false, $"The folder {folder} does not exist.");
+        var replaced = File.Exists(path);
         try
         {
             Write(path, PlayerDataManager.record, EngineHost.RequireCurrent().Prefs.Snapshot());
@@ -66,7 +67,10 @@ public static class ProgressTransfer
         {
             return (false, $"Could not write {path}: {OneLine(e.Message)}");
         }
-        return (true, $"Progress saved to {path}.");
+        // The atomic write keeps the file it replaced beside the new one; the player is told where.
+        return (true, replaced
+            ? $"Progress saved to {path}; the file that was there is kept as {Path.GetFileName(path)}{AtomicFile.BackupSuffix}."
+            : $"Progress saved to {path}.");
     }
 
     /// <summary>

@@ -222,6 +222,9 @@ public sealed class ProgressTransferTests : IDisposable
         var file = Path.Combine(_outside, "p.json");
         Assert.True(ProgressTransfer.Export(file).ok);
         var text = File.ReadAllText(file);
+        // A second export over it keeps the first beside it, and says so.
+        Assert.Equal($"Progress saved to {file}; the file that was there is kept as p.json.bak.", ProgressTransfer.Export(file).message);
+        Assert.Equal(text, File.ReadAllText(file + ".bak"));
         Assert.StartsWith("{\n  \"format\": \"hexbloom-progress\",\n  \"version\": 1,", text.ReplaceLineEndings("\n"), StringComparison.Ordinal);
         Assert.Contains("\"coin\": 55", text, StringComparison.Ordinal);
         // An editor that saves with other line ends and a byte-order mark does not spoil it.

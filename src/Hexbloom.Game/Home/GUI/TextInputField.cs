@@ -5,7 +5,7 @@ namespace Hexbloom.Game.Home;
 /// <summary>
 /// A one-line text box edited with the keyboard while it has the focus: typed characters go in at the
 /// caret, Backspace and Delete remove (held, they repeat), the arrows, Home and End move the caret,
-/// Return submits. The caret shows as a bar in <see cref="label"/>; a text wider than the box shows its
+/// Return submits; Ctrl+V pastes (the window backend hands the clipboard over as typed text). The caret shows as a bar in <see cref="label"/>; a text wider than the box shows its
 /// end, where the caret usually is.
 /// </summary>
 public sealed class TextInputField : Behaviour
