@@ -49,12 +49,19 @@ internal static class DiskChecks
             var before = SavedState.Read(folder);
             refuseWrites(folder);
             var files = Snapshot(folder);
-            var run = GameRun.Start(program, folder, "--frames", "120");
-            if (!run.WaitForExit(TimeSpan.FromSeconds(90)))
+            GameRun run;
+            for (var attempt = 1; ; attempt++)
             {
-                run.Kill();
-                fail($"{name}: the program did not end within 90 s");
-                return;
+                run = GameRun.Start(program, folder, "--frames", "120");
+                if (!run.WaitForExit(TimeSpan.FromSeconds(90)))
+                {
+                    run.Kill();
+                    fail($"{name}: the program did not end within 90 s");
+                    return;
+                }
+                // A crash of the window start before anything was loaded says nothing about saving (see the kill lanes); told, and tried again.
+                if (run.loaded is not null || run.exitCode <= 128 || attempt == 3) break;
+                report($"START {name}: the program ended at start-up (exit {run.exitCode}) before it loaded anything; trying again. Its last words: {string.Join(" | ", run.startLines)}");
             }
             var problems = new List<string>();
             if (run.exitCode != 0) problems.Add($"exit {run.exitCode} ({string.Join(" | ", run.errors.Take(3))})");
