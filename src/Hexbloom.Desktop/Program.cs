@@ -20,7 +20,7 @@ try
     if (DisplayCheck.MissingDisplayReason(app.title) is { } noDisplay) throw new PlatformStartException(noDisplay);
 
     // A run driven by automation flags neither reopens nor remembers the player's window size.
-    var driven = options.windowSize is not null || options.frames is not null || options.screenshotPath is not null || options.inputPath is not null;
+    var driven = options.windowSize is not null || options.frames is not null || options.screenshotPath is not null || options.inputPath is not null || options.testSaveLoop;
     var size = options.windowSize ?? (driven ? null : WindowSizeSetting.Read(DataFolder.Resolve(app)));
     using var platform = RaylibPlatform.Open(app, size?.width, size?.height, options.msaa);
     var pointer = script is null ? null : new ScriptedPointerInput(platform.Input, script, () => new(platform.Window.width, platform.Window.height));
@@ -33,6 +33,7 @@ try
     if (!host.Scenes.IsRegistered(first))
         throw new UsageException($"--scene: no scene is called '{first}'; the scenes are {string.Join(", ", host.Scenes.registeredScenes)}.");
     host.Scenes.LoadSceneNow(first);
+    if (options.testSaveLoop) SaveLoop.Attach();
 
     var loop = new FrameLoop(host, platform.Window, pointer, options.frames, options.screenshotPath is not null);
     loop.Run();

@@ -1,16 +1,55 @@
+using System.Runtime.InteropServices;
+
 namespace Hexbloom.Engine.Raylib;
 
 /// <summary>Finds out, before any native call, whether a window can be opened at all.</summary>
-public static class DisplayCheck
+public static partial class DisplayCheck
 {
-    /// <summary>Why no window can be opened, or null when a display is named; <paramref name="title"/> names the program in the reason.</summary>
+    /// <summary>How long a display that refuses the connection is given to take it after all, in tries 100 ms apart.</summary>
+    private const int ConnectTries = 10;
+
+    /// <summary>Why no window can be opened, or null when one can; <paramref name="title"/> names the program in the reason.</summary>
     public static string? MissingDisplayReason(string title = "This program")
     {
         // Raylib's window init dies with a segfault when there is no display, before it can report
-        // anything, so this has to be decided from the environment first.
+        // anything, so this has to be decided first.
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-        if (!string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
-        if (!string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
-        return $"{title} needs a display: DISPLAY is not set.";
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrWhiteSpace(display))
+        {
+            if (!string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
+            return $"{title} needs a display: DISPLAY is not set.";
+        }
+        // A named display can still refuse (gone, or too busy for a moment, as a virtual one is while
+        // clients die around it); raylib then crashes the same way.
+        for (var attempt = 1; ; attempt++)
+        {
+            var open = CanConnect(display);
+            if (open != false) return null;
+            if (attempt == ConnectTries) return $"{title} cannot open the display {display}: it refused the connection.";
+            Thread.Sleep(100);
+        }
+    }
+
+    [LibraryImport("libX11.so.6", EntryPoint = "XOpenDisplay", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6", EntryPoint = "XCloseDisplay")]
+    private static partial int XCloseDisplay(IntPtr display);
+
+    /// <summary>Whether an X connection to <paramref name="display"/> opens; null when the X library is not there to ask.</summary>
+    private static bool? CanConnect(string display)
+    {
+        try
+        {
+            var connection = XOpenDisplay(display);
+            if (connection == IntPtr.Zero) return false;
+            XCloseDisplay(connection);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
     }
 }

@@ -42,5 +42,24 @@ public sealed class RaylibInput : IInputSource
             frame.keyHeld[k] = RL.IsKeyDown(raylib);
         }
         frame.scrollDelta += RL.GetMouseWheelMove();
+        // Raylib queues the characters of the frame's key events; control characters never come through here.
+        for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed()) AppendTyped(frame, c);
+        // Ctrl+V pastes into whatever takes typed text: the clipboard arrives as typed characters.
+        if ((RL.IsKeyDown(KeyboardKey.LeftControl) || RL.IsKeyDown(KeyboardKey.RightControl)) && RL.IsKeyPressed(KeyboardKey.V)
+            && RL.GetClipboardText_() is { Length: > 0 } pasted)
+        {
+            var text = pasted.Length > MaxPaste ? pasted[..MaxPaste] : pasted;
+            for (var i = 0; i < text.Length; i += char.IsSurrogatePair(text, i) ? 2 : 1)
+                AppendTyped(frame, char.IsSurrogatePair(text, i) ? char.ConvertToUtf32(text, i) : text[i]);
+        }
+    }
+
+    /// <summary>The most characters one paste brings in; far beyond any line a player types.</summary>
+    private const int MaxPaste = 1 << 16;
+
+    private static void AppendTyped(InputFrame frame, int c)
+    {
+        if (c < 0x20 || c == 0x7F || c > 0x10FFFF || c is >= 0xD800 and <= 0xDFFF) return;
+        frame.typed.Append(char.ConvertFromUtf32(c));
     }
 }

@@ -26,6 +26,13 @@ public sealed class DesktopOptionsTests
     public void Parse_AdsFail_ForcesAdLoadsToFail(string[] args, bool fail) =>
         Assert.Equal(fail, DesktopOptions.Parse(args).adsFail);
 
+    [Theory]
+    [InlineData(new string[0], false)]
+    [InlineData(new[] { "--test-save-loop" }, true)]
+    [InlineData(new[] { "--scene", "Home", "--frames", "9" }, false)]
+    public void Parse_TestSaveLoop_OnlyWhenAsked(string[] args, bool on) =>
+        Assert.Equal(on, DesktopOptions.Parse(args).testSaveLoop);
+
     [Fact]
     public void RequireAdSettings_AdsFail_MakesEveryLoadFailAndABadFileStopsTheStart()
     {

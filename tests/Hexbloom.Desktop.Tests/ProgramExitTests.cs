@@ -19,6 +19,16 @@ public sealed class ProgramExitTests
     }
 
     [Fact]
+    public void Run_DisplayThatRefuses_PrintsOneLineAndExitsWithTwo()
+    {
+        // No X server answers on this display number; raylib would die of a segfault trying.
+        var run = ProgramRun.Start(["--frames", "5"], new Dictionary<string, string?> { ["DISPLAY"] = ":4242", ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(run.exitCode == 2, run.ToString());
+        Assert.Equal(["Hexbloom cannot open the display :4242: it refused the connection."], run.errorLines);
+    }
+
+    [Fact]
     public void Run_MissingContentFolder_NamesTheFolder()
     {
         var missing = Path.Combine(Path.GetTempPath(), "hexbloom-no-content-" + Guid.NewGuid().ToString("N"));

@@ -55,6 +55,12 @@ public sealed class ScriptedInput : IInputSource
         }
     }
 
+    /// <summary>Types <paramref name="text"/> within the next frame, as the keyboard would give its characters.</summary>
+    public void Type(string text)
+    {
+        lock (_gate) _next.typed.Append(text);
+    }
+
     public void Scroll(float delta)
     {
         lock (_gate) _next.scrollDelta += delta;

@@ -23,6 +23,9 @@ public static class Input
     /// <summary>True while the button is down, and in a frame where it was both pressed and released.</summary>
     public static bool GetMouseButton(int button) => Valid(button) && (Frame.buttonHeld[button] || Frame.buttonPresses[button] > 0);
 
+    /// <summary>The text typed this frame (letters, digits, signs, as the keyboard layout gives them); empty when nothing was typed.</summary>
+    public static string inputString => Frame.typed.Length == 0 ? "" : Frame.typed.ToString();
+
     public static bool GetKeyDown(KeyCode key) => Frame.keyPressed[(int)key];
     public static bool GetKeyUp(KeyCode key) => Frame.keyReleased[(int)key];
     public static bool GetKey(KeyCode key) => Frame.keyHeld[(int)key] || Frame.keyPressed[(int)key];

@@ -21,6 +21,9 @@ public sealed class InputFrame
     public readonly bool[] keyReleased = new bool[(int)KeyCode.Count];
     public float scrollDelta;
 
+    /// <summary>The characters typed this frame, in order, as the keyboard layout makes them (no control characters).</summary>
+    public readonly System.Text.StringBuilder typed = new();
+
     public void ClearEdges()
     {
         Array.Clear(buttonPresses);
@@ -28,6 +31,7 @@ public sealed class InputFrame
         Array.Clear(keyPressed);
         Array.Clear(keyReleased);
         scrollDelta = 0;
+        typed.Clear();
     }
 
     public void CopyFrom(InputFrame o)
@@ -41,5 +45,6 @@ public sealed class InputFrame
         Array.Copy(o.keyPressed, keyPressed, keyPressed.Length);
         Array.Copy(o.keyReleased, keyReleased, keyReleased.Length);
         scrollDelta = o.scrollDelta;
+        typed.Clear().Append(o.typed);
     }
 }

@@ -62,16 +62,7 @@ public sealed class KeyValueStore
             if (!File.Exists(candidate)) continue;
             try
             {
-                var stored = JsonSerializer.Deserialize<Stored>(ContentFile.ReadAll(candidate, MaxBytes), s_json);
-                if (stored is null) throw new JsonException("the file holds null");
-                if (stored.ints is null && stored.floats is null && stored.strings is null) throw new JsonException("it holds none of the store's tables");
-                _data = new Contents
-                {
-                    ints = stored.ints ?? new(),
-                    floats = stored.floats ?? new(),
-                    // A hand-edited null would reach callers that were promised a string.
-                    strings = (stored.strings ?? new()).Where(kv => kv.Value is not null).ToDictionary(kv => kv.Key, kv => kv.Value!),
-                };
+                _data = Read(ContentFile.ReadAll(candidate, MaxBytes));
                 if (candidate != _path) Debug.LogWarning($"Settings store {_path} was missing or unreadable; using its backup {candidate}.");
                 return;
             }
@@ -83,6 +74,47 @@ public sealed class KeyValueStore
         }
         _data = new Contents();
     }
+
+    private static Contents Read(ReadOnlySpan<byte> json)
+    {
+        var stored = JsonSerializer.Deserialize<Stored>(json, s_json);
+        if (stored is null) throw new JsonException("the file holds null");
+        if (stored.ints is null && stored.floats is null && stored.strings is null) throw new JsonException("it holds none of the store's tables");
+        return new Contents
+        {
+            ints = stored.ints ?? new(),
+            floats = stored.floats ?? new(),
+            // A hand-edited null would reach callers that were promised a string.
+            strings = (stored.strings ?? new()).Where(kv => kv.Value is not null).ToDictionary(kv => kv.Key, kv => kv.Value!),
+        };
+    }
+
+    /// <summary>Reads a store's contents as its file holds them; throws <see cref="JsonException"/> saying why when <paramref name="json"/> is not a store.</summary>
+    public static KeyValueSnapshot Parse(ReadOnlySpan<byte> json)
+    {
+        var c = Read(json);
+        return new KeyValueSnapshot(c.ints, c.floats, c.strings);
+    }
+
+    /// <summary>The contents in the store's file format.</summary>
+    public static byte[] ToJson(KeyValueSnapshot snapshot) => JsonSerializer.SerializeToUtf8Bytes(FromSnapshot(snapshot), s_json);
+
+    public KeyValueSnapshot Snapshot() => new(_data.ints, _data.floats, _data.strings);
+
+    /// <summary>Puts <paramref name="snapshot"/> in place of every value and writes the store; false (logged) when the write failed, the new values staying in memory.</summary>
+    public bool ReplaceAll(KeyValueSnapshot snapshot)
+    {
+        _data = FromSnapshot(snapshot);
+        MarkChanged();
+        return Save();
+    }
+
+    private static Contents FromSnapshot(KeyValueSnapshot s) => new()
+    {
+        ints = new Dictionary<string, int>(s.ints),
+        floats = new Dictionary<string, float>(s.floats),
+        strings = new Dictionary<string, string>(s.strings),
+    };
 
     private static void SetAside(string file)
     {

@@ -69,21 +69,30 @@ public partial class PlayerDataManager : Behaviour
         if (found.data is not null)
         {
             Debug.Log("Load Data:" + found.text);
-            s_playerData.value = found.data;
-            var decorations = s_decorations.value;
-            decorations.Clear();
-            foreach (var entry in found.data.decorationUnlockData)
-            {
-                if (!decorations.TryAdd(entry.key, entry))
-                    Debug.LogWarning($"Decoration '{entry.key}' appears twice in the save file; the first entry is used.");
-            }
-            Vok_AudioManager.musiceOff = found.data.playerSetting.musicOff;
-            Vok_AudioManager.soundOff = found.data.playerSetting.soundOff;
+            Adopt(found.data);
             return;
         }
         s_isFirstOpened.value = true;
         // Refused until Init has finished: a first launch writes its file at the first change.
         Save();
+    }
+
+    /// <summary>The record in memory, for code that copies it whole (the progress export).</summary>
+    internal static PlayerData record => data;
+
+    /// <summary>Makes <paramref name="loaded"/> the record in memory, with what is derived from it; nothing is written.</summary>
+    internal static void Adopt(PlayerData loaded)
+    {
+        s_playerData.value = loaded;
+        var decorations = s_decorations.value;
+        decorations.Clear();
+        foreach (var entry in loaded.decorationUnlockData)
+        {
+            if (!decorations.TryAdd(entry.key, entry))
+                Debug.LogWarning($"Decoration '{entry.key}' appears twice in the record; the first entry is used.");
+        }
+        Vok_AudioManager.musiceOff = loaded.playerSetting.musicOff;
+        Vok_AudioManager.soundOff = loaded.playerSetting.soundOff;
     }
 
     /// <summary>Writes the whole record; refused before <see cref="Init"/>. A failed write is logged and the next change writes again.</summary>

@@ -94,6 +94,12 @@ public class TimeManager : Behaviour
         PlayerPrefs.Save();
     }
 
+    /// <summary>Reads the running wait for a life again after the settings store was replaced whole; writes nothing.</summary>
+    public static void ReloadGetLivesTime()
+    {
+        if (HasTime(LastGetLivesTimeKey, out var t)) lastGetLivesTime = t;
+    }
+
     /// <summary>Nothing is stored on pause or quit: every stamp is written when it changes.</summary>
     public void Save()
     {

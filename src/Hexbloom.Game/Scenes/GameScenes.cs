@@ -19,6 +19,7 @@ public static class GameScenes
         scenes.Register(Init, TitleCardSceneBuilder.BuildStartUp);
         GallerySceneBuilder.Register(scenes);
         StorePageBuilder.Register(scenes);
+        ProgressTransferSceneBuilder.Register(scenes);
         PlaySceneBuilder.Register(scenes);
         HomeSceneBuilder.Register(scenes);
         HomeSceneBuilder.RegisterLevelList(scenes);

@@ -117,6 +117,15 @@ public static partial class HomeSceneBuilder
         ui.dragSpeedText = Label("Value", speed, "5", 24, Ink, new Vector2(60, 40), new Vector2(170, 0), font: Bold());
         Label("Slow", panel, "slow", 15, SoftInk, new Vector2(80, 20), new Vector2(-150, -346), Top);
         Label("Fast", panel, "fast", 15, SoftInk, new Vector2(80, 20), new Vector2(110, -346), Top);
+
+        // Progress to and from a file: the panel lies over the whole screen, above the bottom area.
+        var transfer = ProgressTransferUI.Create();
+        var progress = SettingRow(panel, "Progress", "UI/icon_check", -426);
+        GuiButton("Export", progress, "Export", "button_blue", new Vector2(104, 54), new Vector2(36, 0), fontSize: 20)
+            .SetNewListener(_ => transfer.ShowExport());
+        GuiButton("Import", progress, "Import", "button_orange", new Vector2(104, 54), new Vector2(150, 0), fontSize: 20)
+            .SetNewListener(_ => transfer.ShowImport());
+        Label("ProgressNote", panel, "Keep your progress in a file, or take it from one.", 15, SoftInk, new Vector2(400, 22), new Vector2(0, -484), Top);
         go.SetActive(true);
         return ui;
     }

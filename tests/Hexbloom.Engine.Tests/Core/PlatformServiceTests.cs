@@ -42,6 +42,34 @@ public sealed class PlatformServiceTests
     }
 
     [Fact]
+    public void Input_TypedText_SeenInItsFrameOnlyAndInOrder()
+    {
+        using var host = TestHost.Create(render: false);
+        host.Input().Type("ab");
+        host.Input().Type("ç/");
+        host.Step(0.016f);
+        Assert.Equal("abç/", Input.inputString);
+        host.Step(0.016f);
+        Assert.Equal("", Input.inputString);
+    }
+
+    [Fact]
+    public void KeyValueStore_ReplaceAll_WritesTheSnapshotWhole()
+    {
+        var dir = Directory.CreateTempSubdirectory("kv-").FullName;
+        var snapshot = new KeyValueSnapshot(new Dictionary<string, int> { ["a"] = 1 }, new Dictionary<string, float> { ["f"] = float.NaN }, new Dictionary<string, string> { ["s"] = "x" });
+        using (var host = TestHost.Create(dataPath: dir, render: false))
+        {
+            host.Prefs.SetInt("gone", 5);
+            Assert.True(host.Prefs.ReplaceAll(snapshot));
+        }
+        using var again = TestHost.Create(dataPath: dir, render: false);
+        Assert.True(again.Prefs.Snapshot().SameAs(snapshot));
+        Assert.False(again.Prefs.HasKey("gone"));
+        Assert.Throws<System.Text.Json.JsonException>(() => KeyValueStore.Parse("{\"other\": 1}"u8));
+    }
+
+    [Fact]
     public void KeyValueStore_SurvivesRestart()
     {
         var dir = Directory.CreateTempSubdirectory("kv-").FullName;

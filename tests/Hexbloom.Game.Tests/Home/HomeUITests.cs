@@ -1,3 +1,4 @@
+using Hexbloom.Game.Vok_UGUITools;
 using System.Numerics;
 using Hexbloom.Engine;
 using Hexbloom.Engine.Headless;
@@ -236,5 +237,31 @@ public sealed class HomeUITests
         Assert.False(park.player.soundOff);
         Assert.Equal("OFF", HomeSettingUI.instance.musicButton!.buttonText!.text);
         Assert.Equal(9f, HomeSettingUI.instance.dragSpeedSlider!.value);
+    }
+
+    [Fact]
+    public void Settings_ExportAndImport_OpenTheProgressPanel_AndItsEscapeLeavesTheSettingsOpen()
+    {
+        using var park = new HomePark();
+        var bottom = HomeBottomUI.instance!;
+        park.Click(bottom.uis[^1].headButton!);
+        park.host.StepSeconds(0.5f, HomePark.Frame);
+        var buttons = HomeSettingUI.instance!.GetComponentsInChildren<GUI_Button>();
+        var transfer = ProgressTransferUI.instance!;
+
+        park.Click(buttons.Single(b => b.gameObject.name == "Export"));
+        Assert.True(transfer.isShow);
+        Assert.Equal(ProgressTransferUI.Mode.Export, transfer.mode);
+        park.host.Input().KeyDown(KeyCode.Escape);
+        park.host.Step(HomePark.Frame);
+        park.host.Input().KeyUp(KeyCode.Escape);
+        park.host.StepSeconds(0.5f, HomePark.Frame);
+        Assert.False(transfer.isShow);
+        Assert.True(bottom.isShow);
+        Assert.True(HomeSettingUI.instance.isShow);
+
+        park.Click(buttons.Single(b => b.gameObject.name == "Import"));
+        Assert.True(transfer.isShow);
+        Assert.Equal(ProgressTransferUI.Mode.Import, transfer.mode);
     }
 }

@@ -79,7 +79,7 @@ public class HomeBottomUI : GUISingletonBase<HomeBottomUI>
             var lit = HasAffordableAffairs();
             if (newAffairsPoint.activeSelf != lit) newAffairsPoint.SetActive(lit);
         }
-        if (isShow && Input.GetKeyDown(KeyCode.Escape)) Hide();
+        if (isShow && Input.GetKeyDown(KeyCode.Escape) && !TransferPanelTakesEscape()) Hide();
     }
 
     /// <summary>Whether some task on offer costs no more stars than the player has.</summary>
@@ -154,4 +154,8 @@ public class HomeBottomUI : GUISingletonBase<HomeBottomUI>
         mask?.SetActive(false);
         isShow = false;
     }
+
+    // The progress panel opens over the settings: its Escape closes it alone.
+    private static bool TransferPanelTakesEscape() =>
+        ProgressTransferUI.instance is { } transfer && (transfer.isShow || transfer.hiddenOnFrame == Time.frameCount);
 }
