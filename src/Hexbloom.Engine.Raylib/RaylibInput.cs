@@ -42,5 +42,8 @@ public sealed class RaylibInput : IInputSource
             frame.keyHeld[k] = RL.IsKeyDown(raylib);
         }
         frame.scrollDelta += RL.GetMouseWheelMove();
+        // Raylib queues the characters of the key presses since the last poll; 0 ends the queue.
+        for (var code = RL.GetCharPressed(); code != 0; code = RL.GetCharPressed())
+            if (code is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) frame.typedChars.AddRange(char.ConvertFromUtf32(code));
     }
 }

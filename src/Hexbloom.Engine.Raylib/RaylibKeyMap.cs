@@ -26,6 +26,7 @@ internal static class RaylibKeyMap
             (KeyCode.RightShift, KeyboardKey.RightShift),
             (KeyCode.LeftControl, KeyboardKey.LeftControl),
             (KeyCode.RightControl, KeyboardKey.RightControl),
+            (KeyCode.Delete, KeyboardKey.Delete),
         };
         // Letters, digits and function keys are runs in both enumerations.
         for (var i = 0; i < 26; i++) list.Add((KeyCode.A + i, KeyboardKey.A + i));

@@ -55,6 +55,12 @@ public sealed class ScriptedInput : IInputSource
         }
     }
 
+    /// <summary>Characters typed for the next frame, as a keyboard layout would make them.</summary>
+    public void Type(string text)
+    {
+        lock (_gate) _next.typedChars.AddRange(text);
+    }
+
     public void Scroll(float delta)
     {
         lock (_gate) _next.scrollDelta += delta;

@@ -30,6 +30,9 @@ public static class Input
     /// <summary>Touches, as the mouse reports them: one while the primary button is involved this frame.</summary>
     public static int touchCount => GetMouseButton(0) || GetMouseButtonUp(0) ? 1 : 0;
 
+    /// <summary>The characters typed this frame, in order; empty when none (no allocation then).</summary>
+    public static string inputString => Frame.typedChars.Count == 0 ? "" : new string(Frame.typedChars.ToArray());
+
     public static bool anyKeyDown
     {
         get

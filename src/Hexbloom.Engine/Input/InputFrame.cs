@@ -20,6 +20,8 @@ public sealed class InputFrame
     public readonly bool[] keyPressed = new bool[(int)KeyCode.Count];
     public readonly bool[] keyReleased = new bool[(int)KeyCode.Count];
     public float scrollDelta;
+    /// <summary>The characters typed this frame, in order (what the keys make, with shift and layout applied).</summary>
+    public readonly List<char> typedChars = new();
 
     public void ClearEdges()
     {
@@ -28,6 +30,7 @@ public sealed class InputFrame
         Array.Clear(keyPressed);
         Array.Clear(keyReleased);
         scrollDelta = 0;
+        typedChars.Clear();
     }
 
     public void CopyFrom(InputFrame o)
@@ -41,5 +44,7 @@ public sealed class InputFrame
         Array.Copy(o.keyPressed, keyPressed, keyPressed.Length);
         Array.Copy(o.keyReleased, keyReleased, keyReleased.Length);
         scrollDelta = o.scrollDelta;
+        typedChars.Clear();
+        typedChars.AddRange(o.typedChars);
     }
 }

@@ -42,6 +42,20 @@ public sealed class PlatformServiceTests
     }
 
     [Fact]
+    public void Input_TypedCharacters_SeenInOrderForOneFrameOnly()
+    {
+        using var host = TestHost.Create(render: false);
+        host.Step(0.016f);
+        Assert.Same("", Input.inputString);
+        host.Input().Type("a1");
+        host.Input().Type("ß_");
+        host.Step(0.016f);
+        Assert.Equal("a1ß_", Input.inputString);
+        host.Step(0.016f);
+        Assert.Equal("", Input.inputString);
+    }
+
+    [Fact]
     public void KeyValueStore_SurvivesRestart()
     {
         var dir = Directory.CreateTempSubdirectory("kv-").FullName;
