@@ -62,8 +62,8 @@ public class UI_WinUI : GUISingletonBase<UI_WinUI>
     public void homeButton_OnClick()
     {
         if (!showOver) return;
-        OrvAds.InterstitialAd.ShowRandom();
-        if (GameSetting.current is { } setting) UI_LoadingUI.LoadLevel(setting.homeScene);
+        if (!GameController.isTrial) OrvAds.InterstitialAd.ShowRandom();
+        if (GameSetting.current is { } setting) UI_LoadingUI.LoadLevel(GameController.LeaveSceneName(setting));
     }
 
     public void nextButton_OnClick()
@@ -86,6 +86,11 @@ public class UI_WinUI : GUISingletonBase<UI_WinUI>
     public void LoadNextGameLevel()
     {
         if (GameSetting.current is not { } setting) return;
+        if (GameController.isTrial)
+        {
+            UI_LoadingUI.LoadLevel(GameController.LeaveSceneName(setting));
+            return;
+        }
         var manager = setting.gameLevelManager;
         if (GameController.getGameLevel is { } won && manager.FindLevelByID(won.levelID + 1) is { } next && next.levelID <= manager.lastUnlockLevelID)
             GameController.SetGameLevel(next);

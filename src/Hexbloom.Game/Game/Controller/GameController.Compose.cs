@@ -56,11 +56,14 @@ public partial class GameController
                 yield return new WaitForSeconds(MoveLeftWait);
             }
 
-            // Unlocked before the reward is paid: a quit between the two can never pay twice.
-            gameLevelManager?.UnlockNextLevel();
-            var player = PlayerDataManager.instance;
-            if (data.getCurBonus is { count: > 0 } bonus) player.GetGameBonus(bonus);
-            player.star += 1;
+            if (!isTrial)
+            {
+                // Unlocked before the reward is paid: a quit between the two can never pay twice.
+                gameLevelManager?.UnlockNextLevel();
+                var player = PlayerDataManager.instance;
+                if (data.getCurBonus is { count: > 0 } bonus) player.GetGameBonus(bonus);
+                player.star += 1;
+            }
             yield return new WaitForSeconds(0.7f);
         }
         isDoIEnumerator = false;
