@@ -21,5 +21,6 @@ public static class GameScenes
         StorePageBuilder.Register(scenes);
         PlaySceneBuilder.Register(scenes);
         HomeSceneBuilder.Register(scenes);
+        EditorSceneBuilder.Register(scenes);
     }
 }

@@ -1,0 +1,188 @@
+using Hexbloom.Engine;
+using Hexbloom.Game.Game;
+using Hexbloom.Game.PuzzleData;
+using Hexbloom.Game.UI;
+
+namespace Hexbloom.Game.Editor;
+
+/// <summary>
+/// The level editor's screen: the level's settings in the top bar, the board, the palette of kinds at
+/// the side, the chosen cell's stack and the message line below. The mouse paints and erases on the
+/// board; the keyboard has the usual shortcuts. Built on its canvas when it starts, from the catalogue.
+/// </summary>
+public sealed partial class EditorScreen : Behaviour
+{
+    /// <summary>The canvas the screen builds on (the reference portrait layout).</summary>
+    public RectTransform? canvas;
+
+    private EditorSession _session = null!;
+    private EditorBoardView _board = null!;
+    private RectTransform _boardArea = null!;
+    private bool _dirty = true;
+    private (int x, int y)? _lastStrokeCell;
+    private int _strokeButton = -1;
+    private TextField? _focus;
+
+    public EditorSession session => _session;
+    public LevelEditor editor => _session.editor;
+
+    protected override void Start()
+    {
+        var setting = GameSetting.current ?? throw new InvalidOperationException("The editor needs the game's content.");
+        _session = EditorSession.current ??= new EditorSession(OpenFirst(setting));
+        // A playtest chose the level to play; back here, the game's own choice is free again.
+        if (GameController.isTrial) GameController.SetGameLevel(null);
+        editor.changed += MarkDirty;
+        Build();
+        Refresh();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_session is not null) editor.changed -= MarkDirty;
+    }
+
+    private static LevelEditor OpenFirst(GameSetting setting)
+    {
+        var content = EngineHost.RequireCurrent().Content;
+        if (GameController.getAssetGameLevel is { contentPath.Length: > 0 } level)
+        {
+            try
+            {
+                return LevelEditor.Open(setting, content, level);
+            }
+            catch (Exception e) when (e is IOException or FormatException or System.Text.Json.JsonException or UnauthorizedAccessException)
+            {
+                var blank = LevelEditor.New(setting, content);
+                blank.Tell($"{level.contentPath}.json could not be opened: {e.Message}", problem: true);
+                return blank;
+            }
+        }
+        return LevelEditor.New(setting, content);
+    }
+
+    private void MarkDirty() => _dirty = true;
+
+    protected override void Update()
+    {
+        if (_focus is not null) TypeIntoField();
+        else Keys();
+        BoardPointer();
+        if (_dirty) Refresh();
+    }
+
+    // ---- keyboard ----
+
+    private static bool ctrl => Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl);
+    private static bool shift => Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+
+    private void Keys()
+    {
+        if (ctrl && Input.GetKeyDown(KeyCode.Z)) Do(() => { if (shift) editor.Redo(); else editor.Undo(); });
+        else if (ctrl && Input.GetKeyDown(KeyCode.Y)) Do(() => editor.Redo());
+        else if (ctrl && Input.GetKeyDown(KeyCode.S)) Save();
+        else if (!ctrl && Input.GetKeyDown(KeyCode.P)) Playtest();
+        else if (Input.GetKeyDown(KeyCode.Delete) && _session.selected is { } s) editor.Erase(s.x, s.y);
+        else if (Input.GetKeyDown(KeyCode.Escape)) Back();
+        else if (Input.GetKeyDown(KeyCode.UpArrow)) Scroll(-1);
+        else if (Input.GetKeyDown(KeyCode.DownArrow)) Scroll(1);
+        else if (!ctrl)
+        {
+            for (var i = 0; i < 10; i++)
+            {
+                if (!Input.GetKeyDown(KeyCode.Alpha0 + i)) continue;
+                // 1 to 9 and then 0: the first ten kinds of the palette.
+                var entry = i == 0 ? 9 : i - 1;
+                if (entry < _palette.Count) ChooseKind(_palette[entry].kind);
+            }
+        }
+        if (Input.mouseScrollDelta != 0 && !ctrl) Scroll(Input.mouseScrollDelta > 0 ? -2 : 2);
+    }
+
+    /// <summary>Escape: the problems go, else the brush is put down.</summary>
+    private void Back()
+    {
+        if (_problemsPanel is not null && _problemsPanel.activeSelf) _problemsPanel.SetActive(false);
+        else _session.tool = EditorTool.Select;
+        MarkDirty();
+    }
+
+    private void Do(Action action)
+    {
+        action();
+        MarkDirty();
+    }
+
+    private void Scroll(int rows)
+    {
+        var max = Math.Max(0, editor.document.rowCount - _board.visibleRows);
+        var next = Math.Clamp(_session.scrollRow + rows, 0, max);
+        if (next == _session.scrollRow) return;
+        _session.scrollRow = next;
+        MarkDirty();
+    }
+
+    // ---- the board under the pointer ----
+
+    private void BoardPointer()
+    {
+        if (_problemsPanel is not null && _problemsPanel.activeSelf) return;
+        var at = _board.CellAt(Input.pointerPosition, editor.document, _session.scrollRow);
+        if (_strokeButton < 0)
+        {
+            var left = Input.GetMouseButtonDown(0);
+            var right = Input.GetMouseButtonDown(1);
+            if (at is not { } cell || !(left || right)) return;
+            _focus = null;
+            _strokeButton = left ? 0 : 1;
+            _session.selected = cell;
+            editor.BeginStroke();
+            _lastStrokeCell = null;
+            MarkDirty();
+        }
+        if (at is { } over && over != _lastStrokeCell)
+        {
+            _lastStrokeCell = over;
+            ApplyStroke(over);
+        }
+        if (!Input.GetMouseButton(_strokeButton))
+        {
+            editor.EndStroke();
+            _strokeButton = -1;
+            _lastStrokeCell = null;
+            MarkDirty();
+        }
+    }
+
+    private void ApplyStroke((int x, int y) cell)
+    {
+        if (_strokeButton == 1 || _session.tool == EditorTool.Erase) editor.Erase(cell.x, cell.y);
+        else if (_session.tool == EditorTool.Paint && _session.brushKind is { } name && editor.Kind(name) is { } kind) editor.Paint(cell.x, cell.y, kind, _session.brushLevel);
+        else _session.selected = cell;
+        MarkDirty();
+    }
+
+    // ---- playtest and save ----
+
+    /// <summary>Plays the level as it stands in the play scene, once the loader takes it; the play's way out comes back here.</summary>
+    public bool Playtest()
+    {
+        editor.EndStroke();
+        if (editor.Check() is not { } level)
+        {
+            ShowProblems();
+            return false;
+        }
+        GameController.SetTrialLevel(level, EditorSession.SceneName);
+        UI_LoadingUI.LoadLevel(editor.setting.gameScene);
+        return true;
+    }
+
+    public bool Save()
+    {
+        var saved = editor.Save();
+        if (!saved && editor.problems.Count > 0) ShowProblems();
+        MarkDirty();
+        return saved;
+    }
+}

@@ -1,0 +1,36 @@
+using Hexbloom.Engine;
+
+namespace Hexbloom.Game.Editor;
+
+/// <summary>What the editor scene was showing, kept while a playtest runs so that coming back finds it as it was.</summary>
+public sealed class EditorSession
+{
+    /// <summary>The editor scene's name; a playtest returns to it.</summary>
+    public const string SceneName = "Editor";
+
+    private static readonly HostLocal<EditorSession?> s_current = new();
+
+    public static EditorSession? current
+    {
+        get => s_current.value;
+        set => s_current.value = value;
+    }
+
+    public EditorSession(LevelEditor editor) => this.editor = editor;
+
+    public LevelEditor editor { get; }
+
+    public EditorTool tool = EditorTool.Paint;
+    /// <summary>The kind the brush paints, by name; null before one is chosen.</summary>
+    public string? brushKind;
+    public int brushLevel;
+    public int scrollRow;
+    public (int x, int y)? selected;
+}
+
+public enum EditorTool
+{
+    Paint,
+    Select,
+    Erase,
+}
