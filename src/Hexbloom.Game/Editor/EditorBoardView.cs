@@ -58,6 +58,14 @@ internal sealed class EditorBoardView
         return doc.Contains(x, row) ? (x, row) : null;
     }
 
+    /// <summary>The window point at the middle of cell (<paramref name="x"/>, <paramref name="y"/>) while the board shows from <paramref name="scrollRow"/>.</summary>
+    public Vector2 ScreenPointOf(int x, int y, LevelDocument doc, int scrollRow)
+    {
+        var local = new Vector3(Left(y, doc.columns) + (x + 0.5f) * _cell, -4 - (y - scrollRow) * rowHeight - _cell * 0.5f, 0);
+        var world = _area.TransformPoint(local);
+        return new Vector2(world.X, world.Y);
+    }
+
     public void Show(LevelEditor editor, int scrollRow, (int x, int y)? selected)
     {
         var doc = editor.document;

@@ -49,7 +49,7 @@ public sealed partial class EditorScreen
     {
         Box("TopBar", root, 0, 0, 540, 156, Bar);
         _title = Label("Title", root, 12, 8, 90, 40, "", 20, Color.white);
-        _fileField = Field(root, 100, 8, 150, 40, accepts: c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-', maxLength: 40,
+        _fileField = Field("FileField", root, 100, 8, 150, 40, accepts: c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-', maxLength: 40,
             read: () => editor.fileName + ".json", commit: v => editor.fileName = v);
         Button("Undo", root, 256, 8, 62, 40, "Undo", () => Do(() => editor.Undo()));
         Button("Redo", root, 322, 8, 62, 40, "Redo", () => Do(() => editor.Redo()));
@@ -139,7 +139,7 @@ public sealed partial class EditorScreen
         Button("RemoveRow", root, 70, 876, 56, 32, "- Row", () => Do(() => { editor.RemoveRow(); Scroll(0); }), "UI/button_blue", 13);
         Button("AddColumn", root, 130, 876, 56, 32, "+ Col", () => Do(() => editor.AddColumn()), "UI/button_blue", 13);
         Button("RemoveColumn", root, 190, 876, 56, 32, "- Col", () => Do(() => editor.RemoveColumn()), "UI/button_blue", 13);
-        _noteField = Field(root, 252, 876, 280, 32, accepts: c => !char.IsControl(c), maxLength: 200,
+        _noteField = Field("NoteField", root, 252, 876, 280, 32, accepts: c => !char.IsControl(c), maxLength: 200,
             read: () => editor.document.note, commit: v => editor.SetNote(v));
         _noteField.label.fontSize = 12;
         _message = Label("Message", root, 12, 914, 520, 40, "", 14, Color.white);
@@ -156,10 +156,10 @@ public sealed partial class EditorScreen
         _problemsPanel.SetActive(false);
     }
 
-    private TextField Field(Transform root, float x, float y, float w, float h, Func<char, bool> accepts, int maxLength, Func<string> read, Action<string> commit)
+    private TextField Field(string name, Transform root, float x, float y, float w, float h, Func<char, bool> accepts, int maxLength, Func<string> read, Action<string> commit)
     {
         var field = new TextField { accepts = accepts, maxLength = maxLength, read = read, commit = commit };
-        var back = Rect("Field", root, x, y, w, h).gameObject.AddComponent<Image>();
+        var back = Rect(name, root, x, y, w, h).gameObject.AddComponent<Image>();
         back.sprite = Sliced("UI/panel");
         back.type = Image.Type.Sliced;
         back.pixelsPerUnitMultiplier = 3.5f;
@@ -204,9 +204,6 @@ public sealed partial class EditorScreen
             if (field.accepts(c) && field.value.Length < field.maxLength) field.value += c;
         MarkDirty();
     }
-
-    /// <summary>Types <paramref name="text"/> into the field named <paramref name="name"/> ("file" or "note") and commits it, as the keyboard would.</summary>
-    internal void FocusField(string name) => Focus(name == "file" ? _fileField : _noteField);
 
     private void SetTool(EditorTool tool)
     {

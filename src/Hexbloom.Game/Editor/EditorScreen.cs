@@ -24,6 +24,12 @@ public sealed partial class EditorScreen : Behaviour
     private TextField? _focus;
 
     public EditorSession session => _session;
+
+    /// <summary>Where cell (<paramref name="x"/>, <paramref name="y"/>) is on the window, while it is on view.</summary>
+    public System.Numerics.Vector2 CellOnScreen(int x, int y) => _board.ScreenPointOf(x, y, editor.document, _session.scrollRow);
+
+    /// <summary>The palette's button for <paramref name="kindName"/>.</summary>
+    public Button? PaletteButton(string kindName) => _palette.FirstOrDefault(p => p.kind.kindName == kindName).button;
     public LevelEditor editor => _session.editor;
 
     protected override void Start()
