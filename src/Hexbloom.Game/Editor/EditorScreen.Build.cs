@@ -116,7 +116,8 @@ public sealed partial class EditorScreen
             if (_session.brushKind is { } name && editor.Kind(name) is { } kind) editor.AddGoal(kind);
             else editor.Tell("Choose a kind in the palette, then add it as a goal", problem: true);
         }), "UI/button_green", 14);
-        _rowsLabel = Label("RowsLabel", root, 426, 780, 110, 34, "", 12, new Color(1, 1, 1, 0.75f), TextAnchor.MiddleCenter);
+        Button("Bot", root, 426, below + 106, 110, 30, "Bot: 5 games", () => RunBot(), "UI/button_orange", 13);
+        _rowsLabel = Label("RowsLabel", root, 426, 782, 110, 34, "", 12, new Color(1, 1, 1, 0.75f), TextAnchor.MiddleCenter);
     }
 
     private void BuildInspector(Transform root)
@@ -269,7 +270,7 @@ public sealed partial class EditorScreen
         ShowCell();
         _rowsLabel.text = $"Rows {(_session.scrollRow + 1).ToString(CultureInfo.InvariantCulture)}–{Math.Min(doc.rowCount, _session.scrollRow + _board.visibleRows).ToString(CultureInfo.InvariantCulture)} of {doc.rowCount.ToString(CultureInfo.InvariantCulture)}\n{doc.columns.ToString(CultureInfo.InvariantCulture)} columns";
         _message.text = editor.message.Length > 0 ? editor.message + (editor.problems.Count > 0 ? " " + editor.problems[0] : "")
-            : "Left: paint  Right: erase  Ctrl+Z/Y: undo/redo  Ctrl+S: save  P: play";
+            : "Left: paint  Right: erase  Ctrl+Z/Y: undo/redo  Ctrl+S: save  P: play  B: bot";
         _message.color = editor.messageIsProblem ? new Color(1f, 0.62f, 0.6f, 1f) : new Color(1, 1, 1, 0.8f);
     }
 

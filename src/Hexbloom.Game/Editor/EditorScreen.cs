@@ -15,6 +15,9 @@ public sealed partial class EditorScreen : Behaviour
     /// <summary>The canvas the screen builds on (the reference portrait layout).</summary>
     public RectTransform? canvas;
 
+    /// <summary>Makes the level bot's headless hosts (given a data folder and a seed), each current on the bot's thread only; no bot without it.</summary>
+    public Func<string, int, EngineHost>? botHost;
+
     private EditorSession _session = null!;
     private EditorBoardView _board = null!;
     private RectTransform _boardArea = null!;
@@ -22,6 +25,7 @@ public sealed partial class EditorScreen : Behaviour
     private (int x, int y)? _lastStrokeCell;
     private int _strokeButton = -1;
     private TextField? _focus;
+    private int _botShown = -1;
 
     public EditorSession session => _session;
 
@@ -74,6 +78,11 @@ public sealed partial class EditorScreen : Behaviour
         if (_focus is not null) TypeIntoField();
         else Keys();
         BoardPointer();
+        if (_session.bot is { } bot && bot.played != _botShown)
+        {
+            _botShown = bot.played;
+            editor.Tell(bot.summary, problem: bot.done && (bot.won == 0 || bot.failure is not null));
+        }
         if (_dirty) Refresh();
     }
 
@@ -88,6 +97,7 @@ public sealed partial class EditorScreen : Behaviour
         else if (ctrl && Input.GetKeyDown(KeyCode.Y)) Do(() => editor.Redo());
         else if (ctrl && Input.GetKeyDown(KeyCode.S)) Save();
         else if (!ctrl && Input.GetKeyDown(KeyCode.P)) Playtest();
+        else if (!ctrl && Input.GetKeyDown(KeyCode.B)) RunBot();
         else if (Input.GetKeyDown(KeyCode.Delete) && _session.selected is { } s) editor.Erase(s.x, s.y);
         else if (Input.GetKeyDown(KeyCode.Escape)) Back();
         else if (Input.GetKeyDown(KeyCode.UpArrow)) Scroll(-1);
@@ -181,6 +191,23 @@ public sealed partial class EditorScreen : Behaviour
         }
         GameController.SetTrialLevel(level, EditorSession.SceneName);
         UI_LoadingUI.LoadLevel(editor.setting.gameScene);
+        return true;
+    }
+
+    /// <summary>Starts the level bot on the level as it stands, once the loader takes it; a run still going is stopped first.</summary>
+    public bool RunBot()
+    {
+        if (botHost is null) return false;
+        editor.EndStroke();
+        if (editor.Check() is null)
+        {
+            ShowProblems();
+            return false;
+        }
+        _session.bot?.Cancel();
+        _session.bot = new LevelBotRun(editor.text, editor.filePath, LevelBotRun.DefaultGames, botHost);
+        _botShown = -1;
+        _session.bot.Start();
         return true;
     }
 

@@ -26,6 +26,8 @@ public sealed class EditorSession
     public int brushLevel;
     public int scrollRow;
     public (int x, int y)? selected;
+    /// <summary>The level bot's last run, going on while the editor is left for a playtest.</summary>
+    public LevelBotRun? bot;
 }
 
 public enum EditorTool

@@ -30,6 +30,9 @@ public static class EditorSceneBuilder
         EditorKit.font = ScreenKit.bold;
         var screen = canvas.gameObject.AddComponent<EditorScreen>();
         screen.canvas = (RectTransform)canvas;
+        // The bot reads the same content as the editor.
+        var contentRoot = EngineHost.RequireCurrent().Content.root;
+        screen.botHost = (folder, seed) => HexbloomGame.CreateHeadless(folder, seed, ownThread: true, contentRoot: contentRoot);
         LoadingCoverBuilder.Build(root.transform);
         root.SetActive(true);
     }

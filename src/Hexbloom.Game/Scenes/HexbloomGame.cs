@@ -36,6 +36,18 @@ public static class HexbloomGame
         PlayerDataManager.onSaveFailed += static message => TopCanvas.instance.ShowToast(message, isLong: true);
     }
 
+    /// <summary>
+    /// A headless host with the game put together, for the level bot: no window, no sound, its data in
+    /// <paramref name="dataFolder"/>, its content from <paramref name="contentRoot"/> (the game's own unless given);
+    /// with <paramref name="ownThread"/> it runs beside the process's host.
+    /// </summary>
+    public static EngineHost CreateHeadless(string dataFolder, int seed, bool ownThread = false, string? contentRoot = null)
+    {
+        var host = Engine.Headless.HeadlessHost.Create(identity, dataFolder, contentRoot, seed: seed, render: false, ownThread: ownThread);
+        Install(host);
+        return host;
+    }
+
     /// <summary>Serves advertisements from the local network with <paramref name="settings"/> (already checked) instead of reading them when the wrapper starts.</summary>
     public static void UseAds(AdSettings settings) => OrvAds.UseNetwork(() => LocalAdNetwork.Connect(settings));
 

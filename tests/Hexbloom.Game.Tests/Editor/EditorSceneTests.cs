@@ -178,6 +178,27 @@ public sealed class EditorSceneTests : IDisposable
     }
 
     [Fact]
+    public void Bot_OnTheEditedLevel_ReportsItsGamesInTheEditorWhileItGoesOn()
+    {
+        // Painted so that the bot plays the level on screen, not the file.
+        Click(Centre(screen.PaletteButton("stone")!));
+        Click(screen.CellOnScreen(0, 6));
+        Keys(KeyCode.B);
+        var run = screen.session.bot!;
+        Assert.StartsWith("    \"S y g g", run.levelText.Split('\n').Single(l => l.Contains("\"S ", StringComparison.Ordinal)));
+        // The editor keeps answering while the bot plays.
+        Click(screen.CellOnScreen(1, 6));
+        Assert.Equal("S", editor.document.Token(1, 6));
+        Assert.True(run.Wait(TimeSpan.FromMinutes(3)));
+        Steps(2);
+        Assert.Null(run.failure);
+        Assert.Equal(LevelBotRun.DefaultGames, run.played);
+        Assert.InRange(run.won, 1, run.played);
+        Assert.Equal($"Bot: won in {run.won} of {run.played} games", editor.message);
+        Assert.Same(_host, EngineHost.Current);
+    }
+
+    [Fact]
     public void FileName_TypedIn_SavesUnderThatName()
     {
         Click("FileField");
