@@ -32,6 +32,7 @@ public sealed partial class EditorScreen
     private GameObject? _problemsPanel;
     private Text _problemsText = null!;
     private Image _paletteMark = null!;
+    private Text _noGoals = null!;
 
     private void Build()
     {
@@ -70,6 +71,7 @@ public sealed partial class EditorScreen
             _boosterSlots.Add(IconButton("Booster" + i, root, 76 + i * 44, 106, 40, null, () => Do(() => editor.StepBooster(slot))));
         }
         Label("GoalsLabel", root, 258, 104, 50, 44, "Goals", 14, new Color(1, 1, 1, 0.8f));
+        _noGoals = Label("NoGoals", root, 304, 104, 228, 44, "None: pick a kind, then + Goal", 13, new Color(1, 1, 1, 0.55f));
         for (var i = 0; i < 3; i++)
         {
             var goal = i;
@@ -96,7 +98,8 @@ public sealed partial class EditorScreen
         Box("PaletteBack", root, 420, 160, 120, 660, Bar);
         _selectTool = Button("SelectTool", root, 426, 166, 54, 30, "Select", () => SetTool(EditorTool.Select), "UI/button_grey", 13);
         _eraseTool = Button("EraseTool", root, 482, 166, 54, 30, "Erase", () => SetTool(EditorTool.Erase), "UI/button_grey", 13);
-        _paletteMark = Box("PaletteMark", root, 0, 0, 40, 40, Selected, "UI/panel");
+        _paletteMark = Picture("PaletteMark", root, 0, 0, 40, 40, Sprite("UI/marker_ring"));
+        _paletteMark.color = Selected;
         var kinds = editor.setting.itemManager.GetAllItemList().Where(k => k is not null).Select(k => k!).ToList();
         for (var i = 0; i < kinds.Count; i++)
         {
@@ -254,6 +257,7 @@ public sealed partial class EditorScreen
             icon.color = booster is null ? new Color(0.24f, 0.2f, 0.34f, 0.45f) : Color.white;
         }
         var goals = doc.goals ?? new List<(string item, int count)>();
+        _noGoals.gameObject.SetActive(goals.Count == 0);
         for (var i = 0; i < _goalChips.Count; i++)
         {
             var (icon, count, less) = _goalChips[i];
@@ -283,7 +287,7 @@ public sealed partial class EditorScreen
             var rt = (RectTransform)button.transform;
             _paletteMark.rectTransform.anchoredPosition = rt.anchoredPosition + new System.Numerics.Vector2(-3, 3);
             _paletteMark.gameObject.SetActive(true);
-            _paletteMark.transform.SetSiblingIndex(button.transform.GetSiblingIndex());
+            _paletteMark.transform.SetAsLastSibling();
         }
         ((Image)_selectTool.targetGraphic!).sprite = Sliced(_session.tool == EditorTool.Select ? "UI/button_green" : "UI/button_grey");
         ((Image)_eraseTool.targetGraphic!).sprite = Sliced(_session.tool == EditorTool.Erase ? "UI/button_orange" : "UI/button_grey");

@@ -172,6 +172,7 @@ public sealed partial class EditorScreen : Behaviour
 
     private void ApplyStroke((int x, int y) cell)
     {
+        _session.selected = cell;
         if (_strokeButton == 1 || _session.tool == EditorTool.Erase) editor.Erase(cell.x, cell.y);
         else if (_session.tool == EditorTool.Paint && _session.brushKind is { } name && editor.Kind(name) is { } kind) editor.Paint(cell.x, cell.y, kind, _session.brushLevel);
         else _session.selected = cell;
