@@ -203,10 +203,11 @@ public sealed partial class EditorScreen
             Commit(field);
             return;
         }
+        var before = field.value;
         if (Input.GetKeyDown(KeyCode.Backspace) && field.value.Length > 0) field.value = field.value[..^1];
         foreach (var c in Input.inputString)
             if (field.accepts(c) && field.value.Length < field.maxLength) field.value += c;
-        MarkDirty();
+        if (field.value != before) MarkDirty();
     }
 
     private void SetTool(EditorTool tool)

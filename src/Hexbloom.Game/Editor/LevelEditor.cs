@@ -116,22 +116,16 @@ public sealed partial class LevelEditor
         if (!start.SameAs(document)) history.Push(start);
     }
 
-    public bool Undo()
-    {
-        EndStroke();
-        if (history.Undo(document) is not { } before) return false;
-        document = before;
-        Say("Undone");
-        changed?.Invoke();
-        return true;
-    }
+    public bool Undo() => Travel(history.Undo, "Undone");
 
-    public bool Redo()
+    public bool Redo() => Travel(history.Redo, "Redone");
+
+    private bool Travel(Func<LevelDocument, LevelDocument?> step, string done)
     {
         EndStroke();
-        if (history.Redo(document) is not { } after) return false;
-        document = after;
-        Say("Redone");
+        if (step(document) is not { } other) return false;
+        document = other;
+        Say(done);
         changed?.Invoke();
         return true;
     }

@@ -35,6 +35,27 @@ public sealed class LevelEditorTests : IDisposable
         Assert.Equal(bytes, System.Text.Encoding.UTF8.GetBytes(LevelTextWriter.Write(doc)));
     }
 
+    /// <summary>
+    /// The hand-written levels written anew from their values alone, nothing kept from how they were
+    /// read: the writer's own layout is theirs (order, indent, one-line lists, the legend's shape).
+    /// </summary>
+    [Theory]
+    [InlineData("000")] [InlineData("001")] [InlineData("002")] [InlineData("003")] [InlineData("004")] [InlineData("005")]
+    [InlineData("006")] [InlineData("007")] [InlineData("008")] [InlineData("009")] [InlineData("010")] [InlineData("011")]
+    public void Write_HandWrittenLevelFromItsValuesAlone_GivesItsFile(string name)
+    {
+        var text = File.ReadAllText(Path.Combine(EditorFixture.repoContent, "Levels", name + ".json"));
+        var read = LevelDocument.Parse(text);
+        var fresh = new LevelDocument
+        {
+            note = read.note, levelID = read.levelID, levelType = read.levelType, levelLimit = read.levelLimit,
+            movesLimit = read.movesLimit, timeLimit = read.timeLimit, completeType = read.completeType, starCount = read.starCount,
+            ground = read.ground, boosters = read.boosters, goals = read.goals, legend = read.legend, columns = read.columns,
+            rows = read.rows,
+        };
+        Assert.Equal(text, LevelTextWriter.Write(fresh));
+    }
+
     [Theory]
     [MemberData(nameof(Shipped))]
     public void Save_UntouchedShippedLevel_LeavesItsFileAsItWas(string name)
