@@ -33,6 +33,7 @@ public sealed partial class EditorScreen
     private Text _problemsText = null!;
     private Image _paletteMark = null!;
     private Text _noGoals = null!;
+    private string _focusStart = "";
 
     private void Build()
     {
@@ -174,18 +175,25 @@ public sealed partial class EditorScreen
         return field;
     }
 
+    // What is typed takes effect at once, so that a button pressed while typing (Save, Play) sees it;
+    // the typing from focus to blur is one step of undo. Escape puts the text back as it was.
     private void Focus(TextField field)
     {
-        if (_focus is { } old && old != field) Commit(old);
+        if (_focus == field) return;
+        Blur();
         _focus = field;
         field.value = field == _fileField ? editor.fileName : field.read();
+        _focusStart = field.value;
+        editor.BeginStroke();
         MarkDirty();
     }
 
-    private void Commit(TextField field)
+    /// <summary>Ends the typing in the focused field, if any.</summary>
+    private void Blur()
     {
-        field.commit(field.value);
-        if (_focus == field) _focus = null;
+        if (_focus is null) return;
+        _focus = null;
+        editor.EndStroke();
         MarkDirty();
     }
 
@@ -194,20 +202,23 @@ public sealed partial class EditorScreen
         var field = _focus!;
         if (Input.GetKeyDown(KeyCode.Escape))
         {
-            _focus = null;
-            MarkDirty();
+            field.value = _focusStart;
+            field.commit(field.value);
+            Blur();
             return;
         }
         if (Input.GetKeyDown(KeyCode.Return))
         {
-            Commit(field);
+            Blur();
             return;
         }
         var before = field.value;
         if (Input.GetKeyDown(KeyCode.Backspace) && field.value.Length > 0) field.value = field.value[..^1];
         foreach (var c in Input.inputString)
             if (field.accepts(c) && field.value.Length < field.maxLength) field.value += c;
-        if (field.value != before) MarkDirty();
+        if (field.value == before) return;
+        field.commit(field.value);
+        MarkDirty();
     }
 
     private void SetTool(EditorTool tool)
@@ -290,8 +301,8 @@ public sealed partial class EditorScreen
             _paletteMark.gameObject.SetActive(true);
             _paletteMark.transform.SetAsLastSibling();
         }
-        ((Image)_selectTool.targetGraphic!).sprite = Sliced(_session.tool == EditorTool.Select ? "UI/button_green" : "UI/button_grey");
-        ((Image)_eraseTool.targetGraphic!).sprite = Sliced(_session.tool == EditorTool.Erase ? "UI/button_orange" : "UI/button_grey");
+        ((Image)_selectTool.targetGraphic!).sprite = Sliced(_session.tool == EditorTool.Select ? "UI/button_green" : "UI/button_blue");
+        ((Image)_eraseTool.targetGraphic!).sprite = Sliced(_session.tool == EditorTool.Erase ? "UI/button_orange" : "UI/button_blue");
         var brush = _session.brushKind is { } name ? editor.Kind(name) : null;
         _brushLabel.text = _session.tool switch
         {

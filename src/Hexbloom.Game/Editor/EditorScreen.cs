@@ -125,6 +125,7 @@ public sealed partial class EditorScreen : Behaviour
 
     private void Do(Action action)
     {
+        Blur();
         action();
         MarkDirty();
     }
@@ -149,7 +150,7 @@ public sealed partial class EditorScreen : Behaviour
             var left = Input.GetMouseButtonDown(0);
             var right = Input.GetMouseButtonDown(1);
             if (at is not { } cell || !(left || right)) return;
-            _focus = null;
+            Blur();
             _strokeButton = left ? 0 : 1;
             _session.selected = cell;
             editor.BeginStroke();
@@ -184,6 +185,7 @@ public sealed partial class EditorScreen : Behaviour
     /// <summary>Plays the level as it stands in the play scene, once the loader takes it; the play's way out comes back here.</summary>
     public bool Playtest()
     {
+        Blur();
         editor.EndStroke();
         if (editor.Check() is not { } level)
         {
@@ -199,6 +201,7 @@ public sealed partial class EditorScreen : Behaviour
     public bool RunBot()
     {
         if (botHost is null) return false;
+        Blur();
         editor.EndStroke();
         if (editor.Check() is null)
         {
@@ -214,6 +217,7 @@ public sealed partial class EditorScreen : Behaviour
 
     public bool Save()
     {
+        Blur();
         var saved = editor.Save();
         if (!saved && editor.problems.Count > 0) ShowProblems();
         MarkDirty();

@@ -156,6 +156,21 @@ public sealed class EditorSceneTests : IDisposable
     }
 
     [Fact]
+    public void Playtest_BlankLevel_PlaysAndComesBack()
+    {
+        EditorSession.current = new EditorSession(LevelEditor.New(GameSetting.current!, _host.Content));
+        _host.Scenes.LoadSceneNow(EditorSceneBuilder.SceneName);
+        Steps(30);
+        Assert.Equal(".", editor.document.Token(0, 0));
+        Assert.True(screen.Playtest());
+        Assert.True(StepUntil(() => scene == GameSetting.current!.gameScene));
+        Steps(600);
+        if (GameController.instance is { gameStatus: not (GameStatus.LevelWin or GameStatus.LevelLose) }) UI_PauseUI.instance!.homeButton_OnClick();
+        else if (UI_WinUI.instance is { } win) win.LoadNextGameLevel();
+        Assert.True(StepUntil(() => scene == EditorSceneBuilder.SceneName));
+    }
+
+    [Fact]
     public void Save_WithAFault_ShowsTheLoadersMessageInTheEditorAndWritesNothing()
     {
         var file = Path.Combine(_content, "Levels", "003.json");
@@ -196,6 +211,30 @@ public sealed class EditorSceneTests : IDisposable
         Assert.InRange(run.won, 1, run.played);
         Assert.Equal($"Bot: won in {run.won} of {run.played} games", editor.message);
         Assert.Same(_host, EngineHost.Current);
+    }
+
+    [Fact]
+    public void Note_TypedIn_IsOneStepOfUndoAndEscapePutsItBack()
+    {
+        var note = editor.document.note;
+        Click("NoteField");
+        _host.Input().Type(" Mind");
+        _host.Step(Frame);
+        _host.Input().Type(" the ice.");
+        _host.Step(Frame);
+        // What is typed counts at once: a Save or Play pressed while typing takes it.
+        Assert.Equal(note + " Mind the ice.", editor.document.note);
+        Keys(KeyCode.Return);
+        Assert.Equal(1, editor.history.undoCount);
+        Keys(KeyCode.LeftControl, KeyCode.Z);
+        Assert.Equal(note, editor.document.note);
+
+        Click("NoteField");
+        _host.Input().Type("xyz");
+        _host.Step(Frame);
+        Keys(KeyCode.Escape);
+        Assert.Equal(note, editor.document.note);
+        Assert.Equal(0, editor.history.undoCount);
     }
 
     [Fact]
