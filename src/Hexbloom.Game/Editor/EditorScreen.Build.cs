@@ -45,6 +45,7 @@ public sealed partial class EditorScreen
         BuildPalette(root);
         BuildInspector(root);
         BuildProblems(root);
+        BuildDraft(root);
     }
 
     private void BuildTopBar(Transform root)
@@ -148,6 +149,38 @@ public sealed partial class EditorScreen
             read: () => editor.document.note, commit: v => editor.SetNote(v));
         _noteField.label.fontSize = 12;
         _message = Label("Message", root, 12, 914, 520, 40, "", 14, Color.white);
+    }
+
+    private GameObject? _draftPanel;
+    private string? _draft;
+
+    private void BuildDraft(Transform root)
+    {
+        var back = Box("Draft", root, 14, 170, 392, 104, Cream);
+        back.raycastTarget = true;
+        _draftPanel = back.gameObject;
+        Label("DraftText", back.transform, 16, 8, 360, 44, $"{editor.fileName}.json has an unsaved draft from the last time the editor closed.", 14, Ink, TextAnchor.UpperLeft);
+        Button("RestoreDraft", back.transform, 60, 56, 130, 38, "Restore", () =>
+        {
+            if (_draft is { } draft) editor.Restore(draft);
+            _draftPanel.SetActive(false);
+            MarkDirty();
+        }, "UI/button_green");
+        Button("DiscardDraft", back.transform, 202, 56, 130, 38, "Discard", () =>
+        {
+            _draft = null;
+            KeepDraft();
+            _draftPanel.SetActive(false);
+            MarkDirty();
+        }, "UI/button_grey");
+        _draftPanel.SetActive(false);
+    }
+
+    private void ShowDraft(string draft)
+    {
+        _draft = draft;
+        _draftPanel!.SetActive(true);
+        _draftPanel.transform.SetAsLastSibling();
     }
 
     private void BuildProblems(Transform root)

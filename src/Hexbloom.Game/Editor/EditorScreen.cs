@@ -39,12 +39,33 @@ public sealed partial class EditorScreen : Behaviour
     protected override void Start()
     {
         var setting = GameSetting.current ?? throw new InvalidOperationException("The editor needs the game's content.");
+        var fresh = EditorSession.current is null;
         _session = EditorSession.current ??= new EditorSession(OpenFirst(setting));
         // A playtest chose the level to play; back here, the game's own choice is free again.
         if (GameController.isTrial) GameController.SetGameLevel(null);
         editor.changed += MarkDirty;
         Build();
+        if (fresh && EditorSession.keepsDrafts && editor.FindDraft(dataPath) is { } draft) ShowDraft(draft);
         Refresh();
+    }
+
+    private static string dataPath => EngineHost.RequireCurrent().DataPath;
+
+    // The window closing with the level unsaved keeps it as a draft, offered at the next opening.
+    protected override void OnApplicationQuit() => KeepDraft();
+
+    private void KeepDraft()
+    {
+        // A screen that never started has no level of its own.
+        if (_session is null || !EditorSession.keepsDrafts) return;
+        try
+        {
+            editor.KeepDraft(dataPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning("The editor's draft could not be kept: " + e.Message);
+        }
     }
 
     protected override void OnDestroy()
@@ -150,6 +171,8 @@ public sealed partial class EditorScreen : Behaviour
             var left = Input.GetMouseButtonDown(0);
             var right = Input.GetMouseButtonDown(1);
             if (at is not { } cell || !(left || right)) return;
+            // A panel over the board (the draft's offer) takes its own presses.
+            if (EventSystem.current?.IsPointerOverGameObject() == true) return;
             Blur();
             _strokeButton = left ? 0 : 1;
             _session.selected = cell;
@@ -192,6 +215,8 @@ public sealed partial class EditorScreen : Behaviour
             ShowProblems();
             return false;
         }
+        // Kept on disk too: the window may close during the playtest.
+        KeepDraft();
         GameController.SetTrialLevel(level, EditorSession.SceneName);
         UI_LoadingUI.LoadLevel(editor.setting.gameScene);
         return true;

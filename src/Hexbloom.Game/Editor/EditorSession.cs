@@ -9,6 +9,14 @@ public sealed class EditorSession
     public const string SceneName = "Editor";
 
     private static readonly HostLocal<EditorSession?> s_current = new();
+    private static readonly HostLocal<bool> s_keepsDrafts = new(() => true);
+
+    /// <summary>Whether unsaved work is kept as a draft in the data folder when the window closes (not in runs driven by a script).</summary>
+    public static bool keepsDrafts
+    {
+        get => s_keepsDrafts.value;
+        set => s_keepsDrafts.value = value;
+    }
 
     public static EditorSession? current
     {

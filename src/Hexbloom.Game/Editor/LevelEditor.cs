@@ -415,6 +415,60 @@ public sealed partial class LevelEditor
         File.Move(temp, path, overwrite: true);
     }
 
+    // ---- drafts: unsaved work kept over a closed window ----
+
+    /// <summary>Where unsaved levels are kept when the editor closes: the player's data folder, not the content.</summary>
+    public static string DraftPath(string dataPath, string fileName) => Path.Combine(dataPath, "editor-drafts", fileName + ".json");
+
+    /// <summary>Keeps the level's text as a draft when it has unsaved changes, and drops an old draft when it has none.</summary>
+    public void KeepDraft(string dataPath)
+    {
+        var path = DraftPath(dataPath, openedFile ?? fileName);
+        if (hasUnsavedChanges)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            WriteAtomically(path, text);
+        }
+        else if (File.Exists(path)) File.Delete(path);
+    }
+
+    /// <summary>The draft kept for this level's file when it differs from the level as it stands; null when there is none.</summary>
+    public string? FindDraft(string dataPath)
+    {
+        var path = DraftPath(dataPath, openedFile ?? fileName);
+        if (!File.Exists(path)) return null;
+        try
+        {
+            var draft = File.ReadAllText(path);
+            return draft == text ? null : draft;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Takes a draft's text as the level, one step of undo; false (with the reason said) when it cannot be read.</summary>
+    public bool Restore(string draft)
+    {
+        LevelDocument restored;
+        try
+        {
+            restored = LevelDocument.Parse(draft);
+        }
+        catch (Exception e) when (e is FormatException or System.Text.Json.JsonException)
+        {
+            return Refuse("The draft cannot be read: " + e.Message);
+        }
+        EndStroke();
+        history.Push(document);
+        restored.IsKindName = IsKindName;
+        document = restored;
+        Say("The draft is back: save to keep it");
+        changed?.Invoke();
+        return true;
+    }
+
     /// <summary>Tells the editor's message line something.</summary>
     public void Tell(string text, bool problem = false)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hexbloom.Engine;
 using Hexbloom.Game.Ads;
+using Hexbloom.Game.Editor;
 using Hexbloom.Game.Effects;
 using Hexbloom.Game.Game;
 using Hexbloom.Game.Manager;
@@ -54,6 +55,7 @@ public static class HexbloomGame
     /// <summary>Applies what the run was started with; the play scene then plays the chosen level as if the game had chosen it.</summary>
     public static void Begin(GameLaunch launch)
     {
+        EditorSession.keepsDrafts = !launch.automated;
         if (launch.level is not { } number) return;
         var manager = GameSetting.current?.gameLevelManager;
         var level = manager?.GetGameLevel(number - 1);

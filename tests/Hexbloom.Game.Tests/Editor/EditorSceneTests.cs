@@ -238,6 +238,47 @@ public sealed class EditorSceneTests : IDisposable
     }
 
     [Fact]
+    public void Draft_UnsavedWhenTheWindowCloses_IsOfferedAtTheNextOpening()
+    {
+        Click(Centre(screen.PaletteButton("stone")!));
+        Click(screen.CellOnScreen(0, 0));
+        var edited = editor.text;
+        _host.Dispose();
+        Assert.Equal(edited, File.ReadAllText(LevelEditor.DraftPath(_data, "003")));
+
+        using var next = GameHost.Create(_data, contentRoot: _content);
+        GameController.SetGameLevel(GameSetting.current!.gameLevelManager.GetGameLevel(3));
+        next.Scenes.LoadSceneNow(EditorSceneBuilder.SceneName);
+        for (var i = 0; i < 60; i++) next.Step(Frame);
+        Assert.Equal("r", editor.document.Token(0, 0));
+        var panel = screen.canvas!.transform.Find("Draft")!;
+        Assert.True(panel.gameObject.activeSelf);
+        // A press on the offer is the offer's, not the board's under it.
+        var restore = Centre(panel.Find("RestoreDraft")!);
+        var input = next.Input();
+        input.MoveTo(restore);
+        next.Step(Frame);
+        input.Press(restore);
+        next.Step(Frame);
+        input.Release(restore);
+        next.Step(Frame);
+        Assert.Equal(edited, editor.text);
+        Assert.False(panel.gameObject.activeSelf);
+        Assert.Equal(1, editor.history.undoCount);
+    }
+
+    [Fact]
+    public void Draft_InARunDrivenByAScript_IsNeitherKeptNorOffered()
+    {
+        HexbloomGame.Begin(new GameLaunch(4, automated: true));
+        Click(Centre(screen.PaletteButton("stone")!));
+        Click(screen.CellOnScreen(0, 0));
+        Assert.True(editor.hasUnsavedChanges);
+        _host.Dispose();
+        Assert.False(File.Exists(LevelEditor.DraftPath(_data, "003")));
+    }
+
+    [Fact]
     public void FileName_TypedIn_SavesUnderThatName()
     {
         Click("FileField");
