@@ -16,6 +16,7 @@ internal sealed class EditorBoardView
     private readonly RectTransform _area;
     private readonly List<CellView> _views = new();
     private readonly Image _ring;
+    private readonly Image _hover;
     private readonly Sprite? _tile;
     private readonly Sprite? _tileAlt;
     private float _cell;
@@ -37,6 +38,10 @@ internal sealed class EditorBoardView
         _ring = EditorKit.Picture("SelectedRing", area, 0, 0, 10, 10, EditorKit.Sprite("UI/marker_ring"));
         _ring.color = EditorKit.Selected;
         _ring.preserveAspect = false;
+        _hover = EditorKit.Picture("HoverRing", area, 0, 0, 10, 10, EditorKit.Sprite("UI/marker_ring"));
+        _hover.color = new Color(1f, 1f, 1f, 0.7f);
+        _hover.preserveAspect = false;
+        _hover.gameObject.SetActive(false);
     }
 
     public float cell => _cell;
@@ -64,6 +69,21 @@ internal sealed class EditorBoardView
         var local = new Vector3(Left(y, doc.columns) + (x + 0.5f) * _cell, -4 - (y - scrollRow) * rowHeight - _cell * 0.5f, 0);
         var world = _area.TransformPoint(local);
         return new Vector2(world.X, world.Y);
+    }
+
+    /// <summary>Rings the cell under the pointer (none when null).</summary>
+    public void ShowHover((int x, int y)? cell, LevelDocument doc, int scrollRow)
+    {
+        _hover.gameObject.SetActive(cell is not null);
+        if (cell is not { } c) return;
+        Place(_hover, c.x, c.y, doc, scrollRow);
+    }
+
+    private void Place(Image ring, int x, int y, LevelDocument doc, int scrollRow)
+    {
+        ring.rectTransform.sizeDelta = new Vector2(_cell + 6, _cell + 6);
+        ring.rectTransform.anchoredPosition = new Vector2(Left(y, doc.columns) + x * _cell - 3, -4 - (y - scrollRow) * rowHeight + 3);
+        ring.transform.SetAsLastSibling();
     }
 
     public void Show(LevelEditor editor, int scrollRow, (int x, int y)? selected)
@@ -98,13 +118,8 @@ internal sealed class EditorBoardView
 
         var ring = selected is { } s && s.y >= scrollRow && s.y < scrollRow + rows && doc.Contains(s.x, s.y);
         _ring.gameObject.SetActive(ring);
-        if (ring)
-        {
-            var (sx, sy) = selected!.Value;
-            _ring.rectTransform.sizeDelta = new Vector2(_cell + 6, _cell + 6);
-            _ring.rectTransform.anchoredPosition = new Vector2(Left(sy, doc.columns) + sx * _cell - 3, -4 - (sy - scrollRow) * rowHeight + 3);
-            _ring.transform.SetAsLastSibling();
-        }
+        if (ring) Place(_ring, selected!.Value.x, selected.Value.y, doc, scrollRow);
+        _hover.gameObject.SetActive(false);
     }
 
     private CellView MakeView()

@@ -283,6 +283,7 @@ public sealed partial class EditorScreen
         _session.scrollRow = Math.Clamp(_session.scrollRow, 0, Math.Max(0, doc.rowCount - 1));
         if (_session.selected is { } sel && !doc.Contains(sel.x, sel.y)) _session.selected = null;
         _board.Show(editor, _session.scrollRow, _session.selected);
+        _board.ShowHover(_hovered is { } h && editor.document.Contains(h.x, h.y) ? h : null, editor.document, _session.scrollRow);
 
         _title.text = "Level " + (doc.levelID + 1).ToString(CultureInfo.InvariantCulture) + (editor.hasUnsavedChanges ? "*" : "");
         _fileField.label.text = _focus == _fileField ? _fileField.value + ".json|" : _fileField.read();

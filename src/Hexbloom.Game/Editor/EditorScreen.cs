@@ -26,6 +26,7 @@ public sealed partial class EditorScreen : Behaviour
     private int _strokeButton = -1;
     private TextField? _focus;
     private int _botShown = -1;
+    private (int x, int y)? _hovered;
 
     public EditorSession session => _session;
 
@@ -166,6 +167,11 @@ public sealed partial class EditorScreen : Behaviour
     {
         if (_problemsPanel is not null && _problemsPanel.activeSelf) return;
         var at = _board.CellAt(Input.pointerPosition, editor.document, _session.scrollRow);
+        if (at != _hovered)
+        {
+            _hovered = at;
+            _board.ShowHover(at, editor.document, _session.scrollRow);
+        }
         if (_strokeButton < 0)
         {
             var left = Input.GetMouseButtonDown(0);
