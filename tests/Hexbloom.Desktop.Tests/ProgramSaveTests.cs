@@ -93,5 +93,9 @@ public sealed class ProgramSaveTests
         Assert.True(record.RootElement.GetProperty("lastUnlockLevelID").GetInt32() == 1, File.ReadAllText(Path.Combine(data, "playerData.json")) + run);
         Assert.Equal(1, record.RootElement.GetProperty("star").GetInt32());
         Assert.True(record.RootElement.GetProperty("coin").GetInt32() > 0);
+        // The win's score is kept as the level's best.
+        var best = Assert.Single(record.RootElement.GetProperty("levelBestScores").EnumerateArray());
+        Assert.Equal(0, best.GetProperty("levelID").GetInt32());
+        Assert.True(best.GetProperty("score").GetInt32() > 0);
     }
 }

@@ -15,11 +15,33 @@ public static class HomeArt
     /// <summary>"look_fountain_b" draws content/Home/models/fountain-b.model.json; null for another name or a missing recipe.</summary>
     public static SpriteRecipe? Resolve(string name)
     {
+        if (name.StartsWith("animal_", StringComparison.Ordinal)) return Animal(name["animal_".Length..]);
         if (!name.StartsWith("look_", StringComparison.Ordinal)) return null;
         var file = Path.Combine(RepoRoot(), "content", "Home", "models", name["look_".Length..].Replace('_', '-') + ".model.json");
         if (!File.Exists(file)) return null;
         var parts = Read(file);
         return new SpriteRecipe(Size, Size, c => Draw(c, parts));
+    }
+
+    /// <summary>"animal_sheep": the park's animal "sheep" put together as the park does, body, head and legs at their places.</summary>
+    private static SpriteRecipe? Animal(string id)
+    {
+        var models = Path.Combine(RepoRoot(), "content", "Home", "models");
+        using var park = JsonDocument.Parse(File.ReadAllText(Path.Combine(RepoRoot(), "content", "Home", "park.json")));
+        foreach (var a in park.RootElement.GetProperty("animals").EnumerateArray())
+        {
+            if (a.GetProperty("id").GetString() != id) continue;
+            static Vector3 At(JsonElement v) => new(v[0].GetSingle(), v[1].GetSingle(), v[2].GetSingle());
+            List<Part> Model(string model, Vector3 at) =>
+                Read(Path.Combine(models, model + ".model.json")).Select(p => p with { position = p.position + at }).ToList();
+            var parts = Model(a.GetProperty("body").GetString()!, Vector3.Zero);
+            var head = a.GetProperty("head");
+            parts.AddRange(Model(head.GetProperty("model").GetString()!, At(head.GetProperty("position"))));
+            var leg = a.GetProperty("leg");
+            foreach (var at in leg.GetProperty("positions").EnumerateArray()) parts.AddRange(Model(leg.GetProperty("model").GetString()!, At(at)));
+            return new SpriteRecipe(Size, Size, c => Draw(c, parts));
+        }
+        return null;
     }
 
     private sealed record Part(string shape, Vector3 size, Vector3 position, Quaternion rotation, SKColor color);

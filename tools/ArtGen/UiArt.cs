@@ -49,6 +49,14 @@ public static partial class UiArt
         ["booster_x_cross"] = new(96, 96, BoosterCross),
         ["booster_color_pop"] = new(96, 96, BoosterColorPop),
         ["booster_itn_props"] = new(96, 96, BoosterWand),
+        ["level_won"] = new(96, 104, c => LevelTile(c, LevelWon)),
+        ["level_open"] = new(96, 104, c => LevelTile(c, LevelOpen)),
+        ["level_locked"] = new(96, 104, c => LevelTile(c, LevelLocked)),
+        ["icon_tasks"] = new(96, 96, IconTasks),
+        ["icon_settings"] = new(64, 64, IconSettings),
+        ["icon_build"] = new(96, 96, IconBuild),
+        ["icon_clean"] = new(96, 96, IconClean),
+        ["icon_animal"] = new(96, 96, IconAnimal),
     };
 
     public static SpriteRecipe? Resolve(string name) => Table.GetValueOrDefault(name);

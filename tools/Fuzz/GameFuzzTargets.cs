@@ -24,6 +24,7 @@ public static class GameFuzzTargets
             lastUnlockLevelID = 4,
             currentUnlockAffairsList = { 1, 2 },
             decorationUnlockData = { new DecorationUnlockData { key = "bench", curSelectIndex = 1, unlockList = { 0, 1 } } },
+            levelBestScores = { new LevelBestScore { levelID = 0, score = 4200 }, new LevelBestScore { levelID = 3, score = 900 } },
         }, true));
         var prefs = Encoding.UTF8.GetBytes("""{ "ints": { "GameBoosterOwnCountClearLattice": 2 }, "floats": {}, "strings": { "LastGetLivesTime": "2026-12-24T09:30:00.0000000Z" } }""");
         return
@@ -48,6 +49,9 @@ public static class GameFuzzTargets
             throw new FuzzFailure($"loaded values out of range: lives {data.lives}, coin {data.coin}, gem {data.gem}, star {data.star}, level {data.lastUnlockLevelID}");
         if (data.currentUnlockAffairsList is null || data.decorationUnlockData is null || data.playerSetting is null || data.decorationUnlockData.Any(d => d?.key is null || d.unlockList is null))
             throw new FuzzFailure("loaded a record with holes");
+        if (data.levelBestScores is null || data.levelBestScores.Any(b => b is null || b.levelID < 0 || b.score < 0)
+            || data.levelBestScores.Select(b => b.levelID).Distinct().Count() != data.levelBestScores.Count)
+            throw new FuzzFailure("loaded best scores with holes, values below 0 or a level twice");
     }
 
     private static void Store(string work, byte[] bytes)

@@ -34,6 +34,8 @@ public sealed partial class GamingData
     public readonly List<GameItem> round_aroundPopItems = new();
     private int m_itemTotalInMap;
     private readonly BonusData m_curBonus = new() { type = BonusType.Coin };
+    /// <summary>Set once the won level has been paid; null until then and on a lost play.</summary>
+    public LevelWinOutcome? winOutcome;
 
     public GamingData(GameLevel levelData)
     {

@@ -17,6 +17,8 @@ public class PlayerData
     public List<int> currentUnlockAffairsList = new();
     public List<DecorationUnlockData> decorationUnlockData = new();
     public PlayerSetting playerSetting = new();
+    /// <summary>One entry per won level; a save from before best scores were kept has none, which reads as "no best yet".</summary>
+    public List<LevelBestScore> levelBestScores = new();
 
     /// <summary>
     /// Replaces members that a file gave as null with their defaults, so that the rest of the game
@@ -33,6 +35,8 @@ public class PlayerData
             d.unlockList ??= new();
         }
         playerSetting ??= new();
+        levelBestScores ??= new();
+        levelBestScores.RemoveAll(b => b is null);
         if (!float.IsFinite(playerSetting.dragSpeed)) playerSetting.dragSpeed = PlayerSetting.DefaultDragSpeed;
     }
 }

@@ -60,6 +60,8 @@ public class HomeAffairsController : SingletonBase<HomeAffairsController>
         m_unlockAffairs = affairs;
         m_state = AffairsControllerState.SetData;
         HomeInputManager.instance?.SetShield(true);
+        HomeBottomUI.instance?.Hide();
+        HomeUI.instance?.Hide();
         affairsManager?.UnlockAffairs(affairs);
         player.star -= affairs.consumeStar;
     }
@@ -100,6 +102,7 @@ public class HomeAffairsController : SingletonBase<HomeAffairsController>
                 }
                 break;
             case AffairsControllerState.End:
+                HomeUI.instance?.Show();
                 HomeInputManager.instance?.SetShield(false);
                 state = AffairsControllerState.Normal;
                 HomeCamera.instance?.CancelCloseup();

@@ -36,7 +36,11 @@ public sealed class HomeParkPlan
     public sealed record Cable(Vector3[] path, int cabins, Mesh cabin, Mesh? pylon);
 
     public sealed record Animal(string id, string name, string info, float moveSpeed, float scale, Mesh body,
-        Mesh head, Vector3 headAt, Mesh leg, Vector3[] legs, Vector3 colliderCenter, Vector3 colliderSize);
+        Mesh head, Vector3 headAt, Mesh leg, Vector3[] legs, Vector3 colliderCenter, Vector3 colliderSize)
+    {
+        /// <summary>The picture of the task list and the animal panel; none when not authored.</summary>
+        public Sprite? icon { get; init; }
+    }
 
     public sealed class Thing
     {

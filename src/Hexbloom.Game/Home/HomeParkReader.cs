@@ -164,6 +164,7 @@ public static class HomeParkReader
         var speed = n.Float("moveSpeed", 0.5f);
         if (speed <= 0f) n.Problem(n.Entry("moveSpeed"), "must be above 0");
         var scale = n.Float("scale", 1f);
+        var icon = ctx.Sprite(n, "icon");
         var body = Model(ctx, n, "body", required: true);
         Mesh? head = null, leg = null;
         var headAt = Vector3.Zero;
@@ -197,7 +198,7 @@ public static class HomeParkReader
         }
         n.CheckNoUnknownFields();
         if (id is null || body is null || head is null || leg is null) return null;
-        return new HomeParkPlan.Animal(id, name, info, speed, scale, body, head, headAt, leg, legs.ToArray(), centre, size);
+        return new HomeParkPlan.Animal(id, name, info, speed, scale, body, head, headAt, leg, legs.ToArray(), centre, size) { icon = icon };
     }
 
     private static void ReadTasks(ContentNode root, HomeParkPlan plan)

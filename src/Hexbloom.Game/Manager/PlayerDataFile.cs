@@ -55,7 +55,37 @@ internal static class PlayerDataFile
         AtLeastZero(ref data.lastUnlockLevelID, "lastUnlockLevelID");
         AtLeastZero(ref data.affairsUnlockLayerIndex, "affairsUnlockLayerIndex");
         AtLeastZero(ref data.affairsUnlockGroupIndex, "affairsUnlockGroupIndex");
+        ClampBestScores(data.levelBestScores, notes);
         return notes;
+    }
+
+    /// <summary>One entry per level number, none below 0, no score below 0; of two entries for a level the higher stands.</summary>
+    private static void ClampBestScores(List<LevelBestScore> scores, List<string> notes)
+    {
+        var kept = new Dictionary<int, LevelBestScore>();
+        foreach (var entry in scores)
+        {
+            if (entry.levelID < 0)
+            {
+                notes.Add($"levelBestScores: level {entry.levelID} is below 0; the entry is dropped");
+                continue;
+            }
+            if (entry.score < 0)
+            {
+                notes.Add($"levelBestScores: level {entry.levelID} score {entry.score} is below 0; 0 is used");
+                entry.score = 0;
+            }
+            if (kept.TryGetValue(entry.levelID, out var other))
+            {
+                notes.Add($"levelBestScores: level {entry.levelID} appears twice; the higher score is kept");
+                other.score = Math.Max(other.score, entry.score);
+                continue;
+            }
+            kept.Add(entry.levelID, entry);
+        }
+        if (kept.Count == scores.Count) return;
+        scores.Clear();
+        scores.AddRange(kept.Values);
     }
 
     private static LoadResult ReadAny(string path)

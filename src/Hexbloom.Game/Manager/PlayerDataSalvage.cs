@@ -12,7 +12,7 @@ internal static class PlayerDataSalvage
     private static readonly string[] s_members =
     {
         "lives", "coin", "gem", "star", "lastUnlockLevelID", "affairsUnlockLayerIndex", "affairsUnlockGroupIndex",
-        "currentUnlockAffairsList", "decorationUnlockData", "playerSetting",
+        "currentUnlockAffairsList", "decorationUnlockData", "playerSetting", "levelBestScores",
     };
 
     public static bool IsMember(string name) => Array.IndexOf(s_members, name) >= 0;
@@ -60,6 +60,7 @@ internal static class PlayerDataSalvage
                     case "currentUnlockAffairsList": data.currentUnlockAffairsList = IntList(p.Value, p.Name, notes); break;
                     case "decorationUnlockData": data.decorationUnlockData = Decorations(p.Value, notes); break;
                     case "playerSetting": data.playerSetting = Setting(p.Value, notes); break;
+                    case "levelBestScores": data.levelBestScores = BestScores(p.Value, notes); break;
                 }
             }
             return known > 0 ? data : null;
@@ -126,32 +127,45 @@ internal static class PlayerDataSalvage
         return list;
     }
 
-    private static List<DecorationUnlockData> Decorations(JsonElement e, List<string> notes)
+    /// <summary>The entries of a list member that <paramref name="read"/> makes sense of (null: unreadable, dropped and counted).</summary>
+    private static List<T> Entries<T>(JsonElement e, string name, string whenNotAList, Func<JsonElement, T?> read, List<string> notes) where T : class
     {
-        var list = new List<DecorationUnlockData>();
+        var list = new List<T>();
         if (e.ValueKind != JsonValueKind.Array)
         {
-            if (e.ValueKind != JsonValueKind.Null) notes.Add($"decorationUnlockData {Short(e)} is not a list, no decorations are kept");
+            if (e.ValueKind != JsonValueKind.Null) notes.Add($"{name} {Short(e)} is not a list, {whenNotAList}");
             return list;
         }
         var dropped = 0;
         foreach (var item in e.EnumerateArray())
         {
-            if (item.ValueKind != JsonValueKind.Object || !item.TryGetProperty("key", out var key) || key.ValueKind != JsonValueKind.String)
-            {
-                dropped++;
-                continue;
-            }
+            if (read(item) is { } entry) list.Add(entry);
+            else dropped++;
+        }
+        if (dropped > 0) notes.Add($"{name}: {dropped} unreadable entries dropped");
+        return list;
+    }
+
+    private static List<DecorationUnlockData> Decorations(JsonElement e, List<string> notes) =>
+        Entries(e, "decorationUnlockData", "no decorations are kept", item =>
+        {
+            if (item.ValueKind != JsonValueKind.Object || !item.TryGetProperty("key", out var key) || key.ValueKind != JsonValueKind.String) return null;
             var d = new DecorationUnlockData { key = key.GetString() ?? "" };
             var entryNotes = new List<string>();
             if (item.TryGetProperty("curSelectIndex", out var sel)) d.curSelectIndex = Int(sel, "curSelectIndex", 0, entryNotes);
             if (item.TryGetProperty("unlockList", out var owned)) d.unlockList = IntList(owned, "unlockList", entryNotes);
             foreach (var n in entryNotes) notes.Add($"decoration '{d.key}': {n}");
-            list.Add(d);
-        }
-        if (dropped > 0) notes.Add($"decorationUnlockData: {dropped} unreadable entries dropped");
-        return list;
-    }
+            return d;
+        }, notes);
+
+    // An entry is worth keeping only whole: a level with no score (or a score with no level) says nothing.
+    private static List<LevelBestScore> BestScores(JsonElement e, List<string> notes) =>
+        Entries(e, "levelBestScores", "no best scores are kept", item =>
+            item.ValueKind == JsonValueKind.Object
+            && item.TryGetProperty("levelID", out var id) && id.ValueKind == JsonValueKind.Number && id.TryGetInt32(out var levelID)
+            && item.TryGetProperty("score", out var sc) && sc.ValueKind == JsonValueKind.Number && sc.TryGetInt32(out var score)
+                ? new LevelBestScore { levelID = levelID, score = score }
+                : null, notes);
 
     private static PlayerSetting Setting(JsonElement e, List<string> notes)
     {

@@ -21,6 +21,8 @@ public static class GameScenes
         StorePageBuilder.Register(scenes);
         PlaySceneBuilder.Register(scenes);
         HomeSceneBuilder.Register(scenes);
+        HomeSceneBuilder.RegisterLevelList(scenes);
+        HomePageScript.Register(scenes);
         EditorSceneBuilder.Register(scenes);
     }
 }

@@ -30,6 +30,7 @@ public static partial class HomeSceneBuilder
             _ => go.AddComponent<HomeDecoration>(),
         };
         obj.m_id = thing.id;
+        if (obj is HomeBlock) obj.m_type = HomeObject.HomeObjectType.Block;
         obj.showName = thing.name;
         obj.info = thing.info;
         if (thing.colliderSize != Vector3.Zero)
@@ -142,6 +143,9 @@ public static partial class HomeSceneBuilder
             animal.m_id = a.id;
             animal.showName = a.name;
             animal.info = a.info;
+            animal.m_icon = a.icon;
+            // Set here as well as at its start: a copy put in a pen can be opened before its first frame.
+            animal.m_type = HomeObject.HomeObjectType.Animal;
             animal.moveSpeed = a.moveSpeed;
             var animator = go.AddComponent<Animator>();
             animator.runtimeAnimatorController = WalkController(a.id);

@@ -21,19 +21,16 @@ public sealed class HomeAffairsControllerTests
     }
 
     [Fact]
-    public void TaskStrip_TooFewStars_TellsThePlayer()
+    public void TaskList_TooFewStars_TellsThePlayer()
     {
         using var park = new HomePark(stars: 0);
-        var strip = GameObjectWith<HomeTaskStrip>();
-        var slot = park.manager.GetExecutableAffairs().FindIndex(t => t.consumeStar > 0);
+        var task = park.manager.GetExecutableAffairs().First(t => t.consumeStar > 0);
 
-        strip.OnTask(slot);
+        HomeAffairsUI.instance!.OnDoAffairs(task);
 
         Assert.Equal(HomeAffairsController.NotEnoughStars, TipsUI.instance!.smallMsgText!.text);
         Assert.Equal(State.Normal, park.controller.state);
     }
-
-    private static T GameObjectWith<T>() where T : class => Engine.GameObject.FindObjectOfType<T>()!;
 
     [Fact]
     public void UnlockAffair_EnoughStars_PaysAndPlaysTheSequenceThenOpensTheLooks()
@@ -47,6 +44,8 @@ public sealed class HomeAffairsControllerTests
         Assert.Equal(4, park.player.star);
         Assert.DoesNotContain(benches, park.manager.GetExecutableAffairs());
         Assert.True(park.input.isShield);
+        // The bars slide away while the task plays.
+        Assert.False(HomeUI.instance!.isShow);
 
         park.host.Step(HomePark.Frame);
         Assert.Equal(State.MoveCamera, park.controller.state);
@@ -61,11 +60,12 @@ public sealed class HomeAffairsControllerTests
         // The benches' after-talk, then the end.
         park.host.StepSeconds(1.1f, HomePark.Frame);
         Assert.Equal(State.AfterTalk, park.controller.state);
-        HomeTalkUI.instance!.Next();
+        HomeTalkUI.instance!.SkipButton();
         park.host.StepFrames(2, HomePark.Frame);
         Assert.Equal(State.Normal, park.controller.state);
+        Assert.True(HomeUI.instance.isShow);
         Assert.True(HomeObjectUI.instance!.isShow);
-        Assert.Same(benches.unlockObject, HomeObjectUI.instance.homeObject);
+        Assert.Same(benches.unlockObject, HomeObjectUI.instance.showObject);
     }
 
     [Fact]
@@ -117,5 +117,23 @@ public sealed class HomeAffairsControllerTests
         pen = (HomeBlock)park.Object("sheep-pen");
         Assert.Single(pen._animals);
         Assert.Equal(HomeObject.HomeObjectType.Animal, pen._animals[0].type);
+    }
+
+    [Fact]
+    public void TaskFromTheList_ClosesTheBottomPanelWhileItPlays()
+    {
+        using var park = new HomePark(stars: 5);
+        var bottom = HomeBottomUI.instance!;
+        park.Click(bottom.uis[0].headButton!);
+        park.host.StepSeconds(0.5f, HomePark.Frame);
+        var entry = HomeAffairsUI.instance!.itemUIList.First(e => e.gameObject.activeSelf && e.m_affairs!.consumeStar == 1);
+
+        park.Click(entry.doButton!);
+        park.host.StepSeconds(0.5f, HomePark.Frame);
+
+        Assert.Equal(4, park.player.star);
+        Assert.False(bottom.isShow);
+        Assert.False(bottom.mask!.activeSelf);
+        Assert.NotEqual(State.Normal, park.controller.state);
     }
 }

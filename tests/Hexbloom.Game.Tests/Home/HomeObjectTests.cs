@@ -37,21 +37,23 @@ public sealed class HomeObjectTests
     }
 
     [Fact]
-    public void OnLook_TooFewCoins_RefusesWithTheTipAndKeepsTheLook()
+    public void Chooser_TooFewCoins_RefusesWithTheTipAndKeepsTheLook()
     {
         using var park = new HomePark(coins: 100);
         var fountain = park.Object("fountain");
         fountain.Show();
-        var chooser = HomeObjectUI.instance!;
-        chooser.Show(fountain);
+        HomeObjectUI.instance!.Show(fountain);
+        var entries = HomeObjectUI.instance.decorationUI!.itemUIs;
 
-        chooser.OnLook(1);
+        entries[1].OnClick();
 
-        Assert.Equal(HomeObjectUI.NotEnoughCoins, TipsUI.instance!.smallMsgText!.text);
+        Assert.Equal(HomeDecorationUI.NotEnoughCoins, TipsUI.instance!.smallMsgText!.text);
         Assert.Equal(0, Visible(fountain));
         Assert.Equal(100, park.player.coin);
-        Assert.Equal("In use", chooser.lookTexts[0].text);
-        Assert.EndsWith(" coins", chooser.lookTexts[1].text);
+        Assert.True(entries[0].chosenUI!.activeSelf);
+        Assert.False(entries[0].coinUI!.activeSelf);
+        Assert.True(entries[1].coinUI!.activeSelf);
+        Assert.Equal(fountain.GetDecoration(1)!.price.ToString(System.Globalization.CultureInfo.InvariantCulture), entries[1].coinText!.text);
     }
 
     [Fact]
@@ -102,6 +104,6 @@ public sealed class HomeObjectTests
         pen._animals[0].OnLongPress();
 
         Assert.True(HomeObjectUI.instance!.isShow);
-        Assert.Same(pen._animals[0], HomeObjectUI.instance.homeObject);
+        Assert.Same(pen._animals[0], HomeObjectUI.instance.showObject);
     }
 }

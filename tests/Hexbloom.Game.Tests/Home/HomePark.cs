@@ -73,6 +73,40 @@ internal sealed class HomePark : IDisposable
         host.Step(Frame);
     }
 
+    /// <summary>Presses and releases the pointer on <paramref name="control"/>'s centre, a frame each.</summary>
+    public void Click(Component control)
+    {
+        var at = new Vector2(control.transform.position.X, control.transform.position.Y);
+        host.Input().MoveTo(at);
+        host.Step(Frame);
+        host.Input().Press(at);
+        host.Step(Frame);
+        host.Input().Release(at);
+        host.Step(Frame);
+    }
+
+    /// <summary>Replaces the park's days with one day of <paramref name="groups"/> (task prices), the cursor at its start.</summary>
+    public List<HomeAffairs> StageTasks(params int[][] groups)
+    {
+        var tasks = new List<HomeAffairs>();
+        manager.m_affairsLayers =
+        [
+            new HomeAffairsLayer
+            {
+                m_affairsGroups = groups.Select(g => new HomeAffairsGroup
+                {
+                    m_affairs = g.Select(stars =>
+                    {
+                        var t = new HomeAffairs { m_type = HomeAffairs.AffairsType.Clean, m_consumeStar = stars, m_info = "Staged" };
+                        tasks.Add(t);
+                        return t;
+                    }).ToList(),
+                }).ToArray(),
+            },
+        ];
+        return tasks;
+    }
+
     public void Drag(Vector2 from, Vector2 to, int steps = 10)
     {
         host.Input().MoveTo(from);
@@ -93,7 +127,7 @@ internal sealed class HomePark : IDisposable
         controller.UnlockAffair(task);
         for (var i = 0; i < 600 && controller.state != HomeAffairsController.AffairsControllerState.Normal; i++)
         {
-            if (HomeTalkUI.instance is { isShow: true } talk) talk.Next();
+            if (HomeTalkUI.instance is { isShow: true } talk) talk.FastForward();
             host.Step(Frame);
         }
         HomeObjectUI.instance?.Hide();

@@ -113,7 +113,7 @@ public sealed class PlayerDataManagerTests
         using var doc = JsonDocument.Parse(text);
         var root = doc.RootElement;
         Assert.Equal(
-            new[] { "lives", "coin", "gem", "star", "lastUnlockLevelID", "affairsUnlockLayerIndex", "affairsUnlockGroupIndex", "currentUnlockAffairsList", "decorationUnlockData", "playerSetting" },
+            new[] { "lives", "coin", "gem", "star", "lastUnlockLevelID", "affairsUnlockLayerIndex", "affairsUnlockGroupIndex", "currentUnlockAffairsList", "decorationUnlockData", "playerSetting", "levelBestScores" },
             root.EnumerateObject().Select(p => p.Name));
         Assert.Equal(new[] { "key", "curSelectIndex", "unlockList" }, root.GetProperty("decorationUnlockData")[0].EnumerateObject().Select(p => p.Name));
         Assert.Equal(new[] { "musicOff", "soundOff", "dragSpeed" }, root.GetProperty("playerSetting").EnumerateObject().Select(p => p.Name));

@@ -48,4 +48,22 @@ public sealed class StillSceneTests
         host.StepFrames(2, Frame);
         Assert.Equal(0, DrawnOver(host, 300));
     }
+
+    [Fact]
+    public void Home_AtRest_DrawsNothingWithFullLivesAndOnceASecondWhileALifeIsAwaited()
+    {
+        using var host = GameHost.Create();
+        HexbloomGame.Begin(new GameLaunch(null));
+        host.Scenes.LoadSceneNow(HomeSceneBuilder.SceneName);
+        host.StepFrames(2, Frame);
+        Hexbloom.Game.Manager.PlayerDataManager.instance.lives = 5;
+        // The loading cover lifts and the camera settles.
+        host.StepSeconds(8f, Frame);
+        Assert.Equal(0, DrawnOver(host, 300));
+
+        Hexbloom.Game.Manager.PlayerDataManager.instance.lives = 4;
+        host.StepFrames(2, Frame);
+        // Five seconds of frames: the countdown changes at most once a second (wall clock, so 5 or 6 draws).
+        Assert.InRange(DrawnOver(host, 300), 0, 6);
+    }
 }

@@ -55,10 +55,14 @@ public sealed class GameFlowTests
         Assert.True(flow.StepToScene(GameFlow.setting.homeScene));
         Assert.Equal(1, GameController.getAssetGameLevel!.levelID);
 
-        var home = GameObject.FindObjectOfType<UI_HomePlaceholder>()!;
+        var home = Hexbloom.Game.Home.HomeUI.instance!;
         flow.host.Step(GameFlow.Frame);
-        Assert.Equal("Level 2", home.levelLabel!.text);
-        flow.Click(home.levelButton!);
+        Assert.Equal("Level 2", home.levelButton!.buttonText!.text);
+        flow.Click(home.levelButton);
+        var goal = Hexbloom.Game.Home.HomeGoalUI.instance!;
+        Assert.True(goal.isShow);
+        Assert.Equal("Level:2", goal.levelText!.text);
+        flow.Click(goal.goButton!);
         Assert.True(flow.StepToScene(GameFlow.setting.gameScene));
         Assert.Same(GameFlow.setting.gameLevelManager.GetGameLevel(1), flow.controller.gameLevel);
         Assert.Equal(5, player.lives);
@@ -218,7 +222,7 @@ public sealed class GameFlowTests
         Assert.Equal(1, player.star);
         Assert.Equal(1, player.lastUnlockLevelID);
         Assert.Equal(5, player.lives);
-        Assert.Equal(1, UI_HomePlaceholder.LevelToPlay(GameFlow.setting.gameLevelManager)!.levelID);
+        Assert.Equal(1, Hexbloom.Game.Home.HomeUI.LevelToPlay(GameFlow.setting.gameLevelManager)!.levelID);
     }
 
     [Fact]

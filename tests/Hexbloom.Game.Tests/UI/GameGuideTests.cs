@@ -57,7 +57,7 @@ public sealed class GameGuideTests
         var manager = GameFlow.setting.gameLevelManager;
         manager.Load();
         var highest = Enumerable.Range(0, manager.levelCount).Max(i => manager.GetGameLevel(i)!.levelID);
-        Assert.Equal(expected < 0 ? highest : expected, UI_HomePlaceholder.LevelToPlay(manager)!.levelID);
+        Assert.Equal(expected < 0 ? highest : expected, Hexbloom.Game.Home.HomeUI.LevelToPlay(manager)!.levelID);
         Assert.Equal(saved, PlayerDataManager.instance.lastUnlockLevelID);
     }
 }

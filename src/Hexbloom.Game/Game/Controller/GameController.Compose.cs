@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Hexbloom.Engine;
+using Hexbloom.Game.Datas;
 using Hexbloom.Game.Manager;
 using Hexbloom.Game.PuzzleData;
 
@@ -56,18 +57,41 @@ public partial class GameController
                 yield return new WaitForSeconds(MoveLeftWait);
             }
 
-            if (!isTrial)
-            {
-                // Unlocked before the reward is paid: a quit between the two can never pay twice.
-                gameLevelManager?.UnlockNextLevel();
-                var player = PlayerDataManager.instance;
-                if (data.getCurBonus is { count: > 0 } bonus) player.GetGameBonus(bonus);
-                player.star += 1;
-            }
+            // A trial (the editor's playtest) pays nothing and keeps no score.
+            data.winOutcome = isTrial ? new LevelWinOutcome(true, data.gameScore, null, false, 0, 0) : PayWin(data);
             yield return new WaitForSeconds(0.7f);
         }
         isDoIEnumerator = false;
         SetGameStatus(GameStatus.LevelWin);
+    }
+
+    /// <summary>
+    /// Pays a won level. A first win unlocks the next level and pays the coins and a star. A replay of a
+    /// level won before pays no star and unlocks nothing, and its coins only when it beats the best score,
+    /// so that winning the first level again and again is no source of coins.
+    /// </summary>
+    private LevelWinOutcome PayWin(GamingData data)
+    {
+        var player = PlayerDataManager.instance;
+        var levelID = data.curGameLevel.levelID;
+        var manager = gameLevelManager;
+        var best = player.GetLevelBestScore(levelID);
+        var replay = player.IsLevelWon(levelID, manager?.lastUnlockLevelID ?? player.lastUnlockLevelID);
+        var coins = data.getCurBonus is { count: > 0 } bonus ? bonus : null;
+        if (!replay)
+        {
+            // Unlocked before the reward is paid: a quit between the two can never pay twice. The score is
+            // kept last: a level with a score counts as won, and must not be one before its unlock landed.
+            manager?.UnlockNextLevel();
+            player.GetGameBonus(coins);
+            player.star += 1;
+            var firstBest = player.SubmitLevelScore(levelID, data.gameScore);
+            return new LevelWinOutcome(false, data.gameScore, best, firstBest, coins?.count ?? 0, 1);
+        }
+        // The new best is kept before its coins are paid, for the same reason.
+        var newBest = player.SubmitLevelScore(levelID, data.gameScore);
+        if (newBest) player.GetGameBonus(coins);
+        return new LevelWinOutcome(true, data.gameScore, best, newBest, newBest ? coins?.count ?? 0 : 0, 0);
     }
 
     /// <summary>Where the moves-left points show: the launcher's icons, in world space.</summary>

@@ -8,12 +8,15 @@ namespace Hexbloom.Game.Scenes;
 // The three panels as the home scene will hold them: the coin store, the long-press gauge, the tips.
 public static partial class StorePageBuilder
 {
-    private static void BuildStore(Transform root)
+    /// <summary>
+    /// The coin store over <paramref name="root"/>: on a dim of its own unless <paramref name="dim"/> is
+    /// false (a panel area that dims for it), closed by <paramref name="close"/> when given, else by hiding.
+    /// </summary>
+    internal static HomeStoreUI BuildStore(Transform root, bool dim = true, Action? close = null)
     {
         var go = SceneKit.Stretched("HomeStoreUI", root).gameObject;
         go.SetActive(false);
-        var dim = go.AddComponent<Image>();
-        dim.color = Dim;
+        if (dim) go.AddComponent<Image>().color = Dim;
 
         var panel = Node("Panel", go.transform, new Vector2(0, -20), new Vector2(480, 600), centred: true);
         var back = panel.gameObject.AddComponent<Image>();
@@ -26,8 +29,8 @@ public static partial class StorePageBuilder
         Label("Subtitle", panel, "Watch a short video to earn coins", 19, Ink, new Vector2(0, -64), new Vector2(440, 30));
 
         var store = go.AddComponent<HomeStoreUI>();
-        var close = RoundButton(panel, "Close", "icon_close", new Vector2(214, 28));
-        close.onClick.AddListener(store.Hide);
+        var closeButton = RoundButton(panel, "Close", "icon_close", new Vector2(214, 28));
+        closeButton.onClick.AddListener(close ?? store.Hide);
 
         for (var i = 0; i < 4; i++)
         {
@@ -41,6 +44,7 @@ public static partial class StorePageBuilder
         Label("Text", wait.transform, "Loading…", 26, Ink, Vector2.Zero, new Vector2(300, 40), centred: true);
         store.waitUI = wait;
         go.SetActive(true);
+        return store;
     }
 
     private static void Entry(Transform panel, int index, Vector2 at)

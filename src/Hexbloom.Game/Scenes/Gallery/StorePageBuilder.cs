@@ -8,8 +8,8 @@ namespace Hexbloom.Game.Scenes;
 
 /// <summary>
 /// The coin store, the tips and the long-press gauge on a page of their own ("--scene Store",
-/// "StoreVideo" and "StoreTips"), until the home scene takes them in. For developers and the
-/// screenshot check, not for players.
+/// "StoreVideo" and "StoreTips"); the home scene builds the same panels from here. For developers
+/// and the screenshot check, not for players.
 /// </summary>
 public static partial class StorePageBuilder
 {

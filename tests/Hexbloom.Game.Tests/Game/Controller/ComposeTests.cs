@@ -68,11 +68,15 @@ public sealed class ComposeTests
         var unlocked = manager.lastUnlockLevelID;
         var player = PlayerDataManager.instance;
         var (coins, stars) = (player.coin, player.star);
+        var levelID = f.data.curGameLevel.levelID;
+        var best = player.GetLevelBestScore(levelID);
 
         f.Round();
 
         Assert.Equal(GameStatus.LevelWin, f.controller.gameStatus);
         Assert.Equal(unlocked, manager.lastUnlockLevelID);
+        Assert.Equal(best, player.GetLevelBestScore(levelID));
+        Assert.Equal((0, 0), (f.data.winOutcome!.coinsPaid, f.data.winOutcome.starsPaid));
         Assert.Equal((coins, stars), (player.coin, player.star));
         Assert.Equal("Editor", GameController.LeaveSceneName(GameSetting.current!));
     }
