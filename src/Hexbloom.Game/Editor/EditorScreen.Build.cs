@@ -245,6 +245,11 @@ public sealed partial class EditorScreen
             Blur();
             return;
         }
+        if (ctrl && Input.GetKeyDown(KeyCode.S))
+        {
+            Save();
+            return;
+        }
         var before = field.value;
         if (Input.GetKeyDown(KeyCode.Backspace) && field.value.Length > 0) field.value = field.value[..^1];
         foreach (var c in Input.inputString)
