@@ -133,8 +133,7 @@ public sealed partial class EditorScreen
         {
             var index = i;
             var icon = IconButton("Layer" + i, root, 98 + i * 58, 830, 36, null, () => Do(() => { if (_session.selected is { } s) editor.StepLayerLevel(s.x, s.y, index, 1); if (_session.selected is { } e) editor.StepLayerExpand(e.x, e.y, index); }));
-            var level = Label("LayerLevel" + i, icon.transform, 0, 26, 36, 14, "", 11, Color.white, TextAnchor.MiddleCenter);
-            level.gameObject.AddComponent<Shadow>();
+            var level = Label("LayerLevel" + i, root, 132 + i * 58, 851, 26, 16, "", 12, Color.white, TextAnchor.MiddleCenter);
             var remove = Button("LayerRemove" + i, root, 134 + i * 58, 830, 20, 20, "×", () => Do(() => { if (_session.selected is { } s) editor.RemoveLayer(s.x, s.y, index); }), "UI/button_orange", 13);
             _layerChips.Add((icon, level, remove));
         }
@@ -367,6 +366,7 @@ public sealed partial class EditorScreen
             var on = cell is not null && i < cell.layers.Count;
             icon.gameObject.SetActive(on);
             remove.gameObject.SetActive(on);
+            level.gameObject.SetActive(on);
             if (!on) continue;
             var layer = cell!.layers[i];
             var kind = editor.KindOfLayer(layer);
@@ -376,8 +376,8 @@ public sealed partial class EditorScreen
         _randomButton.gameObject.SetActive(cell is not null);
         _spawnButton.gameObject.SetActive(cell is not null);
         if (cell is null) return;
-        ((Image)_randomButton.targetGraphic!).sprite = Sliced(cell.random ? "UI/button_green" : "UI/button_grey");
-        ((Image)_spawnButton.targetGraphic!).sprite = Sliced(cell.spawn.Length > 0 ? "UI/button_green" : "UI/button_grey");
+        ((Image)_randomButton.targetGraphic!).sprite = Sliced(cell.random ? "UI/button_green" : "UI/button_blue");
+        ((Image)_spawnButton.targetGraphic!).sprite = Sliced(cell.spawn.Length > 0 ? "UI/button_green" : "UI/button_blue");
         Caption(_spawnButton).text = cell.spawn switch { "^d" => "Spawn: drop", "^a" => "Spawn: cell", "" => "Spawn", _ => "Spawn: on" };
     }
 }
