@@ -28,7 +28,7 @@ try
         new EngineOptions { App = app, Content = content, CatchComponentExceptions = true, DrawOnlyChanges = !options.alwaysDraw });
     HexbloomGame.Install(host);
     HexbloomGame.UseAds(ads);
-    HexbloomGame.Begin(new GameLaunch(options.level));
+    HexbloomGame.Begin(new GameLaunch(options.level, automated: driven));
     var first = options.scene ?? GameScenes.startScene;
     if (!host.Scenes.IsRegistered(first))
         throw new UsageException($"--scene: no scene is called '{first}'; the scenes are {string.Join(", ", host.Scenes.registeredScenes)}.");

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
-using Hexbloom.Tools.LevelBot;
+using Hexbloom.Engine;
+using Hexbloom.Game.Editor;
+using Hexbloom.Game.Scenes;
 
 // Plays authored levels with a greedy bot and reports, per level, how often it wins.
 //   dotnet run -c Release --project tools/LevelBot -- [--levels 0,3,5-7] [--games N] [--seed S] [--report FILE] [--allow-unwon 11] [--verbose]
@@ -37,7 +39,7 @@ for (var i = 0; i < args.Length; i++)
     }
 }
 
-var count = BotGame.LevelCount();
+var count = BotGame.LevelCount(NewHost);
 var levels = chosen ?? Enumerable.Range(0, count).ToList();
 if (levels.FirstOrDefault(l => l < 0 || l >= count, -1) is var bad and >= 0)
 {
@@ -53,7 +55,7 @@ var failures = new List<string>();
 foreach (var level in levels)
 {
     var results = new List<GameResult>();
-    for (var g = 0; g < games; g++) results.Add(new BotGame(level, seed + 1000 * level + g).Play());
+    for (var g = 0; g < games; g++) results.Add(new BotGame(level, seed + 1000 * level + g, NewHost).Play());
     var won = results.Where(r => r.won).ToList();
     if (verbose) foreach (var r in results) Console.Error.WriteLine($"  seed {r.seed}: {r.shots} shots, {r.ending}");
     string Mean(IEnumerable<int> values) => values.Any() ? values.Average().ToString("0.0", CultureInfo.InvariantCulture) : "-";
@@ -88,6 +90,8 @@ if (report is not null)
     File.WriteAllText(report, text.ToString());
 }
 return failed ? 1 : 0;
+
+static EngineHost NewHost(string folder, int seed) => HexbloomGame.CreateHeadless(folder, seed);
 
 static List<int> ParseLevels(string text)
 {

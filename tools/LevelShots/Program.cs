@@ -4,7 +4,7 @@ using Hexbloom.Engine.Headless;
 using Hexbloom.Engine.Raylib;
 using Hexbloom.Game.Game;
 using Hexbloom.Game.Scenes;
-using Hexbloom.Tools.LevelBot;
+using Hexbloom.Game.Editor;
 
 // Screenshots of moments of play in the real window, played by the level bot with a fixed clock:
 //   dotnet run --project tools/LevelShots -- compose LEVEL PATH.png     a won level being composed
@@ -30,7 +30,7 @@ var composeFrames = -1;
 var shotsSeen = 0;
 var wasPlayer = false;
 
-var game = new BotGame(level, 7 + level)
+var game = new BotGame(level, 7 + level, (f, s) => HexbloomGame.CreateHeadless(f, s))
 {
     hostFactory = seed =>
     {

@@ -14,6 +14,7 @@ namespace Hexbloom.Engine;
 public sealed class EngineHost : IDisposable
 {
     private static EngineHost? s_current;
+    [ThreadStatic] private static EngineHost? t_threadHost;
     private readonly SynchronizationContext? _previousContext;
     private bool _quitRequested;
     private bool _disposed;
@@ -22,7 +23,7 @@ public sealed class EngineHost : IDisposable
 
     public EngineHost(EngineBackend backend, EngineOptions options)
     {
-        if (s_current is not null && !s_current._disposed)
+        if (options.OwnThread ? t_threadHost is { _disposed: false } : s_current is { _disposed: false })
             throw new InvalidOperationException("Another engine host is running; dispose it first.");
         Options = options;
         Backend = backend;
@@ -42,8 +43,12 @@ public sealed class EngineHost : IDisposable
         _previousContext = SynchronizationContext.Current;
         MainThread = new MainThreadContext();
         SynchronizationContext.SetSynchronizationContext(MainThread);
-        HostLocalStore.ClearDetached();
-        s_current = this;
+        if (options.OwnThread) t_threadHost = this;
+        else
+        {
+            HostLocalStore.ClearDetached();
+            s_current = this;
+        }
         _systems.Add(Audio);
         foreach (var factory in SystemFactories) _systems.Add(factory(this));
     }
@@ -51,7 +56,7 @@ public sealed class EngineHost : IDisposable
     /// <summary>Factories of engine systems every host gets (UI events, drawing); registered by their modules.</summary>
     internal static readonly List<Func<EngineHost, IFrameSystem>> SystemFactories = new();
 
-    public static EngineHost? Current => s_current is { _disposed: false } ? s_current : null;
+    public static EngineHost? Current => t_threadHost is { _disposed: false } ? t_threadHost : s_current is { _disposed: false } ? s_current : null;
 
     public static EngineHost RequireCurrent() =>
         Current ?? throw new InvalidOperationException("No engine host is running: create an EngineHost (or HeadlessHost.Create() in tests) first.");
@@ -241,9 +246,10 @@ public sealed class EngineHost : IDisposable
         foreach (var s in _systems) (s as IDisposable)?.Dispose();
         _disposed = true;
         Locals.Clear();
-        HostLocalStore.ClearDetached();
+        if (!Options.OwnThread) HostLocalStore.ClearDetached();
         if (ReferenceEquals(SynchronizationContext.Current, MainThread))
             SynchronizationContext.SetSynchronizationContext(_previousContext);
         if (ReferenceEquals(s_current, this)) s_current = null;
+        if (ReferenceEquals(t_threadHost, this)) t_threadHost = null;
     }
 }

@@ -33,6 +33,13 @@ public sealed class EngineOptions
     /// <summary>Where log lines are echoed; null echoes nowhere.</summary>
     public TextWriter? LogEcho { get; init; } = Console.Error;
 
+    /// <summary>
+    /// The host is current only on the thread that made it, beside the process's own host, which other
+    /// threads keep seeing: for work run aside from a running game (a level bot behind the editor). Such
+    /// a host is stepped and disposed on its thread.
+    /// </summary>
+    public bool OwnThread { get; init; }
+
     /// <summary>Whether a scene load runs a full garbage collection between the old scene and the new.</summary>
     public bool CollectGarbageOnSceneLoad { get; init; } = true;
 

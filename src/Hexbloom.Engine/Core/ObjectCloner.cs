@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using System.Reflection.Emit;
 
@@ -25,7 +26,8 @@ internal static class ObjectCloner
     // from inside another (an OnCloned that instantiates) takes a fresh one.
     [ThreadStatic] private static Scratch? s_spare;
 
-    private static readonly Dictionary<Type, FieldRemapper?> s_remappers = new();
+    // Shared by every host, and a host may run on a thread of its own (EngineOptions.OwnThread).
+    private static readonly ConcurrentDictionary<Type, FieldRemapper?> s_remappers = new();
 
     public static GameObject Clone(GameObject original, Transform? parent, bool worldPositionStays)
     {
@@ -200,7 +202,7 @@ internal static class ObjectCloner
     /// <summary>How values of one collection type are copied, worked out once per type.</summary>
     private sealed record CollectionInfo(Func<object, Dictionary<object, object>, object>? copier);
 
-    private static readonly Dictionary<Type, CollectionInfo> s_collections = new();
+    private static readonly ConcurrentDictionary<Type, CollectionInfo> s_collections = new();
 
     private static CollectionInfo InfoOf(Type t)
     {

@@ -11,7 +11,8 @@ public static class HeadlessHost
     /// (a fresh temporary folder unless one is given). The window is of the application's reference
     /// size unless another is given.
     /// </summary>
-    public static EngineHost Create(AppIdentity app, string? dataPath = null, string? contentRoot = null, int? width = null, int? height = null, int seed = 12345, bool render = true) =>
+    /// <remarks>With <paramref name="ownThread"/> the host is current on the calling thread only (<see cref="EngineOptions.OwnThread"/>).</remarks>
+    public static EngineHost Create(AppIdentity app, string? dataPath = null, string? contentRoot = null, int? width = null, int? height = null, int seed = 12345, bool render = true, bool ownThread = false) =>
         new(CreateBackend(width ?? app.referenceWidth, height ?? app.referenceHeight), new EngineOptions
         {
             App = app,
@@ -21,6 +22,9 @@ public static class HeadlessHost
             CatchComponentExceptions = false,
             LogEcho = null,
             Render = render,
+            OwnThread = ownThread,
+            // A collection stops every thread; a host aside must not stall the one in front.
+            CollectGarbageOnSceneLoad = !ownThread,
         });
 
     public static ScriptedInput Input(this EngineHost host) => (ScriptedInput)host.Backend.Input;

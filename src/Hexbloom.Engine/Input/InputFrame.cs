@@ -20,7 +20,6 @@ public sealed class InputFrame
     public readonly bool[] keyPressed = new bool[(int)KeyCode.Count];
     public readonly bool[] keyReleased = new bool[(int)KeyCode.Count];
     public float scrollDelta;
-
     /// <summary>The characters typed this frame, in order, as the keyboard layout makes them (no control characters).</summary>
     public readonly System.Text.StringBuilder typed = new();
 

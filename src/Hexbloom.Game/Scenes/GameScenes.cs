@@ -24,5 +24,6 @@ public static class GameScenes
         HomeSceneBuilder.Register(scenes);
         HomeSceneBuilder.RegisterLevelList(scenes);
         HomePageScript.Register(scenes);
+        EditorSceneBuilder.Register(scenes);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hexbloom.Engine;
 using Hexbloom.Game.Ads;
+using Hexbloom.Game.Editor;
 using Hexbloom.Game.Effects;
 using Hexbloom.Game.Game;
 using Hexbloom.Game.Manager;
@@ -36,12 +37,25 @@ public static class HexbloomGame
         PlayerDataManager.onSaveFailed += static message => TopCanvas.instance.ShowToast(message, isLong: true);
     }
 
+    /// <summary>
+    /// A headless host with the game put together, for the level bot: no window, no sound, its data in
+    /// <paramref name="dataFolder"/>, its content from <paramref name="contentRoot"/> (the game's own unless given);
+    /// with <paramref name="ownThread"/> it runs beside the process's host.
+    /// </summary>
+    public static EngineHost CreateHeadless(string dataFolder, int seed, bool ownThread = false, string? contentRoot = null)
+    {
+        var host = Engine.Headless.HeadlessHost.Create(identity, dataFolder, contentRoot, seed: seed, render: false, ownThread: ownThread);
+        Install(host);
+        return host;
+    }
+
     /// <summary>Serves advertisements from the local network with <paramref name="settings"/> (already checked) instead of reading them when the wrapper starts.</summary>
     public static void UseAds(AdSettings settings) => OrvAds.UseNetwork(() => LocalAdNetwork.Connect(settings));
 
     /// <summary>Applies what the run was started with; the play scene then plays the chosen level as if the game had chosen it.</summary>
     public static void Begin(GameLaunch launch)
     {
+        EditorSession.keepsDrafts = !launch.automated;
         if (launch.level is not { } number) return;
         var manager = GameSetting.current?.gameLevelManager;
         var level = manager?.GetGameLevel(number - 1);

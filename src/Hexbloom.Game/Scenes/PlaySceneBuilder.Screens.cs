@@ -233,7 +233,7 @@ public static partial class PlaySceneBuilder
         pause.playButton = TextButton("PlayButton", panel, "Resume", "button_green", new Vector2(0, 70), new Vector2(260, 80));
         pause.restartButton = TextButton("RestartButton", panel, "Restart", "button_blue", new Vector2(0, -25), new Vector2(260, 80));
         pause.homeButton = TextButton("HomeButton", panel, "Home", "button_orange", new Vector2(0, -120), new Vector2(260, 80));
-        Label("HomeNote", panel, "Leaving the level costs a life", 18, new Color(0.55f, 0.3f, 0.3f, 1f), new Vector2(360, 30), new Vector2(0, -180));
+        pause.homeNote = Label("HomeNote", panel, "Leaving the level costs a life", 18, new Color(0.55f, 0.3f, 0.3f, 1f), new Vector2(360, 30), new Vector2(0, -180));
     }
 
     private static void BuildWin(Transform overlay)

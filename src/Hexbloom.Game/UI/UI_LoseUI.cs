@@ -39,7 +39,7 @@ public class UI_LoseUI : GUISingletonBase<UI_LoseUI>
     public override void Show()
     {
         if (isShow) return;
-        PlayerDataManager.instance.lives -= 1;
+        if (!GameController.isTrial) PlayerDataManager.instance.lives -= 1;
         gameObject.SetActive(true);
         PanelSlide.Run(tweenPosition, hidePosition, showPosition, OnUIFishing);
         background?.SetActive(true);
@@ -64,7 +64,7 @@ public class UI_LoseUI : GUISingletonBase<UI_LoseUI>
         var player = PlayerDataManager.instance;
         if (energyCountLabel is not null) energyCountLabel.text = player.lives.ToString(CultureInfo.InvariantCulture);
         if (energyLabel is not null) energyLabel.text = player.lives >= PlayerDataManager.maxLives ? "Full" : player.getLivesTimeString;
-        if (restartButton is not null) restartButton.interactable = player.lives > 0;
+        if (restartButton is not null) restartButton.interactable = player.lives > 0 || GameController.isTrial;
     }
 
     protected override void Update()
@@ -76,12 +76,12 @@ public class UI_LoseUI : GUISingletonBase<UI_LoseUI>
 
     public void homeButton_OnClick()
     {
-        if (GameSetting.current is { } setting) UI_LoadingUI.LoadLevel(setting.homeScene);
+        if (GameSetting.current is { } setting) UI_LoadingUI.LoadLevel(GameController.LeaveSceneName(setting));
     }
 
     public void restartButton_OnClick()
     {
-        if (PlayerDataManager.instance.lives <= 0) return;
+        if (PlayerDataManager.instance.lives <= 0 && !GameController.isTrial) return;
         if (GameSetting.current is { } setting) UI_LoadingUI.LoadLevel(setting.gameScene);
     }
 

@@ -15,6 +15,10 @@ public class UI_PauseUI : GUISingletonBase<UI_PauseUI>
     public Button? playButton;
     public Button? restartButton;
     public Text? levelLabel;
+    /// <summary>Under the home button: what leaving costs.</summary>
+    public Text? homeNote;
+
+    public const string TrialHomeNote = "Home leads back to the editor";
 
     /// <summary>
     /// Pause is offered only while the level's outcome is open: once it is composed, won or lost, a
@@ -44,6 +48,7 @@ public class UI_PauseUI : GUISingletonBase<UI_PauseUI>
         base.Show();
         if (levelLabel is not null && GameController.getGameLevel is { } level)
             levelLabel.text = "Level " + (level.levelID + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (GameController.isTrial && homeNote is not null) homeNote.text = TrialHomeNote;
         Time.timeScale = 0f;
     }
 
@@ -67,9 +72,9 @@ public class UI_PauseUI : GUISingletonBase<UI_PauseUI>
 
     public void homeButton_OnClick()
     {
-        PlayerDataManager.instance.lives -= 1;
+        if (!GameController.isTrial) PlayerDataManager.instance.lives -= 1;
         Hide();
-        if (GameSetting.current is { } setting) UI_LoadingUI.LoadLevel(setting.homeScene);
+        if (GameSetting.current is { } setting) UI_LoadingUI.LoadLevel(GameController.LeaveSceneName(setting));
     }
 
     public void playButton_OnClick() => Hide();

@@ -33,6 +33,7 @@ public class UI_WinUI : GUISingletonBase<UI_WinUI>
 
     public const string FirstWinStarNote = "+1 star for the park";
     public const string ReplayStarNote = "Replay: the star was won before";
+    public const string TrialStarNote = "A playtest: no star, no coins";
 
     protected override void Awake()
     {
@@ -70,8 +71,8 @@ public class UI_WinUI : GUISingletonBase<UI_WinUI>
         if (awardIcon is not null) awardIcon.color = coins > 0 ? Color.white : new Color(1f, 1f, 1f, 0.35f);
         var replay = outcome?.isReplay ?? false;
         if (starImage is not null && (replay ? noStarSprite : earnedStarSprite) is { } starSprite) starImage.sprite = starSprite;
-        if (starNote is not null) starNote.text = replay ? ReplayStarNote : FirstWinStarNote;
-        if (scoreLabel is not null) scoreLabel.text = outcome is null ? "" : ScoreText(outcome);
+        if (starNote is not null) starNote.text = GameController.isTrial ? TrialStarNote : replay ? ReplayStarNote : FirstWinStarNote;
+        if (scoreLabel is not null) scoreLabel.text = outcome is null ? "" : GameController.isTrial ? "Score " + outcome.score.ToString(CultureInfo.InvariantCulture) : ScoreText(outcome);
         Vok_AudioManager.instance.StopMusice();
         if (winAudio is not null) Vok_AudioManager.instance.Play(winAudio, false, false);
         yield return new WaitForSeconds(ButtonDelay);
@@ -91,8 +92,8 @@ public class UI_WinUI : GUISingletonBase<UI_WinUI>
     public void homeButton_OnClick()
     {
         if (!showOver) return;
-        OrvAds.InterstitialAd.ShowRandom();
-        if (GameSetting.current is { } setting) UI_LoadingUI.LoadLevel(setting.homeScene);
+        if (!GameController.isTrial) OrvAds.InterstitialAd.ShowRandom();
+        if (GameSetting.current is { } setting) UI_LoadingUI.LoadLevel(GameController.LeaveSceneName(setting));
     }
 
     public void nextButton_OnClick()
@@ -115,6 +116,11 @@ public class UI_WinUI : GUISingletonBase<UI_WinUI>
     public void LoadNextGameLevel()
     {
         if (GameSetting.current is not { } setting) return;
+        if (GameController.isTrial)
+        {
+            UI_LoadingUI.LoadLevel(GameController.LeaveSceneName(setting));
+            return;
+        }
         var manager = setting.gameLevelManager;
         if (GameController.getGameLevel is { } won && manager.FindLevelByID(won.levelID + 1) is { } next && next.levelID <= manager.lastUnlockLevelID)
             GameController.SetGameLevel(next);

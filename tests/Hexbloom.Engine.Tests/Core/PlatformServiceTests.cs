@@ -45,10 +45,13 @@ public sealed class PlatformServiceTests
     public void Input_TypedText_SeenInItsFrameOnlyAndInOrder()
     {
         using var host = TestHost.Create(render: false);
+        host.Step(0.016f);
+        Assert.Equal("", Input.inputString);
         host.Input().Type("ab");
         host.Input().Type("ç/");
+        host.Input().Type("ß_");
         host.Step(0.016f);
-        Assert.Equal("abç/", Input.inputString);
+        Assert.Equal("abç/ß_", Input.inputString);
         host.Step(0.016f);
         Assert.Equal("", Input.inputString);
     }

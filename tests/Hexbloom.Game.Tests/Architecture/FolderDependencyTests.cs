@@ -35,6 +35,8 @@ public sealed class FolderDependencyTests
             if (s_designedCrossings.ContainsKey((from, to))) continue;
             if (to == "Scenes")
                 yield return $"{from} -> Scenes: scene builders put the game together; nothing may depend on them";
+            else if (to == "Editor" && from != "Scenes")
+                yield return $"{from} -> Editor: the level editor is a tool over the game; only its scene builder knows it";
             else if (s_toolkits.Contains(from) && !s_toolkits.Contains(to))
                 yield return $"{from} -> {to}: the toolkits know nothing of the game";
             else if (s_forbidden.TryGetValue(from, out var banned) && banned.Contains(to))
@@ -63,6 +65,9 @@ public sealed class FolderDependencyTests
         { "Game/Controller", "Scenes", "Game/Controller -> Scenes: scene builders put the game together; nothing may depend on them" },
         { "Manager", "Game/Controller", "Manager -> Game/Controller: Manager must not refer to Game/Controller" },
         { "Scenes", "Manager", "" },
+        { "UI", "Editor", "UI -> Editor: the level editor is a tool over the game; only its scene builder knows it" },
+        { "Scenes", "Editor", "" },
+        { "Editor", "Game/Controller", "" },
     };
 
     [Theory]

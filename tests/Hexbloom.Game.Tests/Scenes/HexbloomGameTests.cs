@@ -47,7 +47,7 @@ public sealed class HexbloomGameTests
     public void Install_NewHost_RegistersEveryScene()
     {
         using var host = GameHost.Create();
-        Assert.Equal([GameScenes.Title, GameScenes.Init, "Gallery", "Gallery2", "Gallery3D", "Gallery3DGrey", "Gallery3DInverted", StorePageBuilder.SceneName, StorePageBuilder.VideoSceneName, StorePageBuilder.TipsSceneName, ProgressTransferSceneBuilder.ExportSceneName, ProgressTransferSceneBuilder.ImportSceneName, PlaySceneBuilder.SceneName, "GameWin", "GameOffer", "GameLose", "GamePause", "GameWinReplay", HomeSceneBuilder.SceneName, HomeSceneBuilder.LevelListSceneName, "HomeTasks", "HomeStore", "HomeSettings", "HomeGoal", "HomeLives", "HomeTalk", "HomeAnimal", "HomeDecoration"], host.Scenes.registeredScenes);
+        Assert.Equal([GameScenes.Title, GameScenes.Init, "Gallery", "Gallery2", "Gallery3D", "Gallery3DGrey", "Gallery3DInverted", StorePageBuilder.SceneName, StorePageBuilder.VideoSceneName, StorePageBuilder.TipsSceneName, ProgressTransferSceneBuilder.ExportSceneName, ProgressTransferSceneBuilder.ImportSceneName, PlaySceneBuilder.SceneName, "GameWin", "GameOffer", "GameLose", "GamePause", "GameWinReplay", HomeSceneBuilder.SceneName, HomeSceneBuilder.LevelListSceneName, "HomeTasks", "HomeStore", "HomeSettings", "HomeGoal", "HomeLives", "HomeTalk", "HomeAnimal", "HomeDecoration", EditorSceneBuilder.SceneName], host.Scenes.registeredScenes);
     }
 
     [Fact]

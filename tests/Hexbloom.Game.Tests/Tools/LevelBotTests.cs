@@ -1,4 +1,6 @@
-using Hexbloom.Tools.LevelBot;
+using Hexbloom.Engine;
+using Hexbloom.Game.Editor;
+using Hexbloom.Game.Scenes;
 
 namespace Hexbloom.Game.Tests.Tools;
 
@@ -9,15 +11,17 @@ public sealed class LevelBotTests
     public static TheoryData<int> Levels()
     {
         var data = new TheoryData<int>();
-        for (var i = 0; i < BotGame.LevelCount(); i++) data.Add(i);
+        for (var i = 0; i < BotGame.LevelCount(NewHost); i++) data.Add(i);
         return data;
     }
+
+    private static EngineHost NewHost(string folder, int seed) => HexbloomGame.CreateHeadless(folder, seed);
 
     [Theory]
     [MemberData(nameof(Levels))]
     public void Play_AuthoredLevel_EveryShotSettlesAndTheRecordAddsUp(int level)
     {
-        var result = new BotGame(level, 7 + level).Play();
+        var result = new BotGame(level, 7 + level, NewHost).Play();
 
         // A failure names the shot that stuck the machine, the exception, or what did not add up.
         Assert.Null(result.failure);

@@ -111,8 +111,11 @@ public partial class GameController
     private IEnumerator DoGameBooster(GameBooster booster, Lattice lattice)
     {
         var popItem = LatticeExtend.GetStandardItemLayer(lattice)?.item ?? m_lastPopItem;
-        booster.playerOwnCount -= 1;
-        booster.Save();
+        if (!isTrial)
+        {
+            booster.playerOwnCount -= 1;
+            booster.Save();
+        }
         switch (booster.boosterType)
         {
             case GameBoosterType.ClearLattice:

@@ -57,7 +57,8 @@ public partial class GameController
                 yield return new WaitForSeconds(MoveLeftWait);
             }
 
-            data.winOutcome = PayWin(data);
+            // A trial (the editor's playtest) pays nothing and keeps no score.
+            data.winOutcome = isTrial ? new LevelWinOutcome(true, data.gameScore, null, false, 0, 0) : PayWin(data);
             yield return new WaitForSeconds(0.7f);
         }
         isDoIEnumerator = false;

@@ -16,6 +16,7 @@ public partial class GameController : SingletonBase<GameController>
     // Kept across scene loads: the level to play and the record of the level in play.
     private static readonly HostLocal<GameLevel?> s_gameLevel = new();
     private static readonly HostLocal<GamingData?> s_gamingData = new();
+    private static readonly HostLocal<string?> s_trialReturnScene = new();
 
     private static GameLevel? m_gameLevel
     {
@@ -88,7 +89,30 @@ public partial class GameController : SingletonBase<GameController>
     // ---- accessors ----
 
     /// <summary>Chooses the level the next play scene runs.</summary>
-    public static void SetGameLevel(GameLevel? level) => m_gameLevel = level;
+    public static void SetGameLevel(GameLevel? level)
+    {
+        m_gameLevel = level;
+        s_trialReturnScene.value = null;
+    }
+
+    /// <summary>
+    /// Plays <paramref name="level"/> as a trial (a level editor's playtest): a win unlocks and pays
+    /// nothing, a loss and a way out cost no life, boosters are not spent, and every way out of the
+    /// level leads to <paramref name="returnScene"/>. Choosing a level with <see cref="SetGameLevel"/> ends it.
+    /// </summary>
+    public static void SetTrialLevel(GameLevel level, string returnScene)
+    {
+        m_gameLevel = level;
+        s_trialReturnScene.value = returnScene;
+    }
+
+    /// <summary>The scene a trial returns to; null when the level in play is the player's own.</summary>
+    public static string? trialReturnScene => s_trialReturnScene.value;
+
+    public static bool isTrial => s_trialReturnScene.value is not null;
+
+    /// <summary>Where leaving the level leads: home, or back to where a trial came from.</summary>
+    public static string LeaveSceneName(GameSetting setting) => s_trialReturnScene.value ?? setting.homeScene;
 
     public static GameLevel? getAssetGameLevel => m_gameLevel;
 

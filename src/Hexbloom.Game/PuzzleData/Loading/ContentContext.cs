@@ -13,10 +13,14 @@ internal sealed class ContentContext
         AllowTrailingCommas = true,
     };
 
-    public ContentContext(ResourceLoader content)
+    public ContentContext(ResourceLoader content, IReadOnlyDictionary<string, string>? pending = null)
     {
         this.content = content;
+        this.pending = pending ?? new Dictionary<string, string>();
     }
+
+    /// <summary>Files read as if they were on disk (path relative to the content folder, with extension): what an editor is about to write.</summary>
+    public IReadOnlyDictionary<string, string> pending { get; }
 
     public ResourceLoader content { get; }
     public ContentProblems problems { get; } = new();
@@ -30,21 +34,33 @@ internal sealed class ContentContext
     /// <summary>Parses one content file (path relative to the content folder, with extension); null when missing or malformed.</summary>
     public JsonElement? ReadFile(string file)
     {
+        if (pending.TryGetValue(file, out var text)) return Parse(file, text);
         var full = Path.Combine(content.root, file);
         if (!File.Exists(full)) return null;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(full), s_jsonOptions);
+            text = File.ReadAllText(full);
+        }
+        catch (IOException e)
+        {
+            problems.Add(file, "", "cannot be read: " + e.Message);
+            return null;
+        }
+        return Parse(file, text);
+    }
+
+    /// <summary>Parses the text of content file <paramref name="file"/>; null (reported) when malformed.</summary>
+    public JsonElement? Parse(string file, string text)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(text, s_jsonOptions);
             return doc.RootElement.Clone();
         }
         catch (JsonException e)
         {
             var at = e.LineNumber is { } line ? $"line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1}" : "";
             problems.Add(file, at, "malformed JSON: " + FirstSentence(e.Message));
-        }
-        catch (IOException e)
-        {
-            problems.Add(file, "", "cannot be read: " + e.Message);
         }
         return null;
     }
@@ -54,12 +70,15 @@ internal sealed class ContentContext
     {
         var list = new List<(string, JsonElement)>();
         var dir = Path.Combine(content.root, folder);
-        if (!Directory.Exists(dir)) return list;
-        foreach (var full in Directory.GetFiles(dir, "*.json").OrderBy(f => f, StringComparer.Ordinal))
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        if (Directory.Exists(dir))
+            foreach (var full in Directory.GetFiles(dir, "*.json")) names.Add(Path.GetFileName(full));
+        foreach (var file in pending.Keys)
+            if (Path.GetDirectoryName(file)?.Replace('\\', '/') == folder && file.EndsWith(".json", StringComparison.Ordinal)) names.Add(Path.GetFileName(file));
+        foreach (var name in names)
         {
-            var file = folder + "/" + Path.GetFileName(full);
-            if (except.Contains(Path.GetFileName(full))) continue;
-            if (ReadFile(file) is { } root) list.Add((file, root));
+            if (except.Contains(name)) continue;
+            if (ReadFile(folder + "/" + name) is { } root) list.Add((folder + "/" + name, root));
         }
         return list;
     }

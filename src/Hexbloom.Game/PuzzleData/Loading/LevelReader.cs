@@ -54,6 +54,15 @@ internal static partial class LevelReader
         return manager;
     }
 
+    /// <summary>Reads the text of one level file against the catalogues in <paramref name="ctx"/>; the checks that need the other levels are not made.</summary>
+    internal static GameLevel? ReadOne(ContentContext ctx, string file, string text)
+    {
+        if (ctx.Parse(file, text) is not { } root || ctx.Root(file, root) is not { } node) return null;
+        var level = ReadLevel(ctx, node);
+        level.contentPath = file.EndsWith(".json", StringComparison.Ordinal) ? file[..^".json".Length] : file;
+        return level;
+    }
+
     private static void ReadGroups(ContentContext ctx, GameLevelManager manager, Dictionary<string, (GameLevel level, string file)> levels)
     {
         if (ctx.ReadFile(GroupsFile) is not { } root)

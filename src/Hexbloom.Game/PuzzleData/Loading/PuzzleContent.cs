@@ -19,9 +19,15 @@ public static class PuzzleContent
         content.RegisterLoader(path => path == GameSetting.ResourcePath ? Load(content) : null);
 
     /// <summary>Reads and checks all puzzle content; null when there is no GameSetting.json.</summary>
-    public static GameSetting? Load(ResourceLoader content)
+    public static GameSetting? Load(ResourceLoader content) => Load(content, null);
+
+    /// <summary>
+    /// Reads and checks all puzzle content as it would be with the files of <paramref name="pending"/>
+    /// (path relative to the content folder → text) written: how an editor checks a file before it writes it.
+    /// </summary>
+    public static GameSetting? Load(ResourceLoader content, IReadOnlyDictionary<string, string>? pending)
     {
-        var ctx = new ContentContext(content);
+        var ctx = new ContentContext(content, pending);
         if (ctx.ReadFile(SettingReader.File) is not { } root)
         {
             if (ctx.problems.count > 0) throw new PuzzleContentException(ctx.problems.lines);
@@ -44,5 +50,23 @@ public static class PuzzleContent
         setting.m_goodsSetting = goods;
         setting.groundSettings = new Dictionary<string, GroundSetting>(ctx.grounds);
         return setting;
+    }
+
+    /// <summary>
+    /// Reads the text of one level file (<paramref name="file"/> as "Levels/003.json") with the item kinds,
+    /// grounds and boosters of <paramref name="setting"/>, with every check a level file gets on its own;
+    /// throws a <see cref="PuzzleContentException"/> listing the problems. The level is not added to the catalogue.
+    /// </summary>
+    public static GameLevel ReadLevel(GameSetting setting, ResourceLoader content, string file, string text)
+    {
+        var ctx = new ContentContext(content);
+        foreach (var item in setting.itemManager.GetAllItemList())
+            if (item is not null) ctx.items[item.kindName] = item;
+        foreach (var (name, ground) in setting.groundSettings) ctx.grounds[name] = ground;
+        foreach (var booster in setting.gameBoosterManager.boosters)
+            if (booster is not null) ctx.boosters[booster.boosterType] = booster;
+        var level = LevelReader.ReadOne(ctx, file, text);
+        if (ctx.problems.count > 0 || level is null) throw new PuzzleContentException(ctx.problems.lines);
+        return level;
     }
 }

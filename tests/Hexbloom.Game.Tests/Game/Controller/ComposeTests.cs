@@ -60,6 +60,28 @@ public sealed class ComposeTests
     }
 
     [Fact]
+    public void LevelCompose_Trial_UnlocksAndPaysNothing()
+    {
+        using var f = RoundFixture.Start(() => RoundFixture.Level("r s+i r / r r", moves: 3, complete: GameLevelCompleteType.SaveItem));
+        GameController.SetTrialLevel(GameController.getAssetGameLevel!, "Editor");
+        var manager = f.controller.gameLevelManager!;
+        var unlocked = manager.lastUnlockLevelID;
+        var player = PlayerDataManager.instance;
+        var (coins, stars) = (player.coin, player.star);
+        var levelID = f.data.curGameLevel.levelID;
+        var best = player.GetLevelBestScore(levelID);
+
+        f.Round();
+
+        Assert.Equal(GameStatus.LevelWin, f.controller.gameStatus);
+        Assert.Equal(unlocked, manager.lastUnlockLevelID);
+        Assert.Equal(best, player.GetLevelBestScore(levelID));
+        Assert.Equal((0, 0), (f.data.winOutcome!.coinsPaid, f.data.winOutcome.starsPaid));
+        Assert.Equal((coins, stars), (player.coin, player.star));
+        Assert.Equal("Editor", GameController.LeaveSceneName(GameSetting.current!));
+    }
+
+    [Fact]
     public void LevelCompose_SevenMovesLeft_FireworksTakeSevenTenths()
     {
         using var f = RoundFixture.Start(() => RoundFixture.Level("r r r / r r", moves: 8, complete: GameLevelCompleteType.SaveItem));

@@ -3,7 +3,7 @@ using Hexbloom.Engine;
 using Hexbloom.Game.Game;
 using Hexbloom.Game.PuzzleData;
 
-namespace Hexbloom.Tools.LevelBot;
+namespace Hexbloom.Game.Editor;
 
 /// <summary>
 /// Picks where to shoot: traces a fan of aims as the player's pointer would give them, keeps one aim

@@ -4,12 +4,8 @@ using Hexbloom.Engine.Headless;
 using Hexbloom.Game.Datas;
 using Hexbloom.Game.Game;
 using Hexbloom.Game.PuzzleData;
-using Hexbloom.Game.Scenes;
 
-namespace Hexbloom.Tools.LevelBot;
-
-/// <summary>The end of one game the bot played.</summary>
-public sealed record GameResult(int level, int seed, bool won, bool timed, int movesLeft, int secondsLeft, int shots, string? failure, string ending);
+namespace Hexbloom.Game.Editor;
 
 /// <summary>
 /// One game of one level in a headless host, played through the player's own input: the pointer
@@ -28,6 +24,7 @@ public sealed class BotGame
 
     private readonly int levelIndex;
     private readonly int seed;
+    private readonly Func<string, int, EngineHost> newHost;
     private EngineHost host = null!;
     private ScriptedInput input = null!;
 
@@ -40,17 +37,25 @@ public sealed class BotGame
     private int shots;
     private (int moves, int seconds)? leftAtWin;
 
-    public BotGame(int levelIndex, int seed)
+    /// <param name="newHost">Makes a headless host with the game put together, given a fresh data folder and the seed.</param>
+    public BotGame(int levelIndex, int seed, Func<string, int, EngineHost> newHost)
     {
         this.levelIndex = levelIndex;
         this.seed = seed;
+        this.newHost = newHost;
     }
+
+    /// <summary>A level's file text to play instead of the catalogue's level (an editor's level); read with the catalogue's kinds.</summary>
+    public string? levelText;
+
+    /// <summary>The file <see cref="levelText"/> stands for, as the loader's messages name it.</summary>
+    public string levelFile = "Levels/editor.json";
 
     private GamingData data => GameController.gamingData!;
 
-    public static int LevelCount()
+    public static int LevelCount(Func<string, int, EngineHost> newHost)
     {
-        using var host = CreateHost(1, out var folder);
+        using var host = CreateHost(newHost, 1, out var folder);
         try
         {
             return GameSetting.current!.gameLevelManager.levelCount;
@@ -62,12 +67,10 @@ public sealed class BotGame
         }
     }
 
-    private static EngineHost CreateHost(int seed, out string folder)
+    private static EngineHost CreateHost(Func<string, int, EngineHost> newHost, int seed, out string folder)
     {
         folder = Directory.CreateTempSubdirectory("hexbloom-bot-").FullName;
-        var host = HeadlessHost.Create(HexbloomGame.identity, folder, seed: seed, render: false);
-        HexbloomGame.Install(host);
-        return host;
+        return newHost(folder, seed);
     }
 
     public GameResult Play()
@@ -76,7 +79,7 @@ public sealed class BotGame
         if (hostFactory is not null) (host, input) = hostFactory(seed);
         else
         {
-            host = CreateHost(seed, out var made);
+            host = CreateHost(newHost, seed, out var made);
             folder = made;
             input = host.Input();
         }
@@ -98,9 +101,10 @@ public sealed class BotGame
 
     private GameResult Run()
     {
-        var level = GameSetting.current!.gameLevelManager.GetGameLevel(levelIndex)!;
+        var setting = GameSetting.current!;
+        var level = levelText is null ? setting.gameLevelManager.GetGameLevel(levelIndex)! : PuzzleContent.ReadLevel(setting, host.Content, levelFile, levelText);
         GameController.SetGameLevel(level);
-        host.Scenes.LoadSceneNow(PlaySceneBuilder.SceneName);
+        host.Scenes.LoadSceneNow(setting.gameScene);
         controller = GameController.instance!;
         // What was left when the level was won, before the compose sweep spends it.
         controller.onGameStatusChange += status =>
