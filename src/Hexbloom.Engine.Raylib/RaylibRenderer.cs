@@ -26,6 +26,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly RaylibFonts _fonts = new();
     private readonly RaylibShaderTable _shaders = new();
     private readonly RaylibMeshes _meshes = new();
+    private readonly RaylibBatch _batch = new();
+    // Raylib's own batch holds text (and filtered pictures) not yet drawn: ours must wait for it.
+    private bool _raylibPending;
+
+    // The window's picture is kept in a render texture, so that a frame changed in one place redraws
+    // only there (see LimitNextFrame) and is then copied to the window whole.
+    private RenderTexture2D? _kept;
+    private bool _keptValid;
+    private bool _drawingKept;
+    private Rect? _nextChange;
+    private Rect? _damage;
     private Raylib_cs.Material? _litMaterial;
     private Shader? _lit;
     private bool _in3D;
@@ -48,17 +59,80 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         // The window's own viewport wins over the size the engine read: a resize may land in between.
         _surface = _window?.viewport ?? WindowViewport.Whole(Math.Max(1, width), Math.Max(1, height));
-        _onWindow = true;
         _targets.Clear();
         _clips.Clear();
+        _batch.ResetCounts();
+        _frameTexts = 0;
         RL.BeginDrawing();
+        _batch.BeginFrame();
+        if (_effect == RenderEffect.None) UseDefaultShader();
         // Flipping y reverses the winding of everything drawn, and the engine sends either winding.
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableScissorTest();
-        if (!_surface.fillsWindow) RL.ClearBackground(ToRaylib(BarColor));
-        // The clear obeys the scissor, which from here on holds the frame inside the viewport.
+        var change = _nextChange;
+        _nextChange = null;
+        if (keepsPicture)
+        {
+            var w = _surface.width;
+            var h = _surface.height;
+            if (_kept is not { } k || k.Texture.Width != w || k.Texture.Height != h)
+            {
+                if (_kept is { } old) RL.UnloadRenderTexture(old);
+                _kept = RL.LoadRenderTexture(w, h);
+                _keptValid = false;
+            }
+            _damage = _keptValid && change is { } c ? Intersect(c, new Rect(0, 0, w, h)) : new Rect(0, 0, w, h);
+            RL.BeginTextureMode(_kept.Value);
+            _drawingKept = true;
+            Rlgl.DisableBackfaceCulling();
+            _surface = WindowViewport.Whole(w, h);
+            _onWindow = false;
+        }
+        else
+        {
+            _damage = null;
+            _onWindow = true;
+            if (!_surface.fillsWindow) RL.ClearBackground(ToRaylib(BarColor));
+        }
+        PlaceBatch();
+        // The clear obeys the scissor, which from here on holds the frame inside the viewport (and the change).
         ApplyClip();
         RL.ClearBackground(ToRaylib(clearColor));
+    }
+
+    /// <summary>
+    /// True when the window's picture is kept between frames, so that a frame limited by
+    /// <see cref="LimitNextFrame"/> draws only where it changed. Not with multisampling, which a kept
+    /// picture would lose.
+    /// </summary>
+    public bool keepsPicture => _window is { msaa: false };
+
+    public void LimitNextFrame(Rect changed)
+    {
+        // A pixel more all round: bilinear sampling and edges reach past a triangle's own corners.
+        _nextChange = new Rect(MathF.Floor(changed.xMin) - 2, MathF.Floor(changed.yMin) - 2, MathF.Ceiling(changed.width) + 5, MathF.Ceiling(changed.height) + 5);
+    }
+
+    /// <summary>What the last frame cost: triangles, draw calls and native calls made for them, texts, and pixels redrawn.</summary>
+    public FrameCost lastFrameCost { get; private set; }
+
+    private int _frameTexts;
+
+    private void PlaceBatch() => _batch.Place(_onWindow ? _surface.x : 0, _onWindow ? _surface.y + _surface.height : _surface.height, _onWindow ? Math.Max(1, _surface.windowWidth) : _surface.width, _onWindow ? Math.Max(1, _surface.windowHeight) : _surface.height);
+
+    /// <summary>Draws raylib's batch, if it holds anything, before ours goes on.</summary>
+    private void FlushRaylib()
+    {
+        if (!_raylibPending) return;
+        _raylibPending = false;
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Draws everything waiting, ours and raylib's; the order between them is kept by each drawing the other first.</summary>
+    private void FlushAll()
+    {
+        _batch.Flush();
+        FlushRaylib();
     }
 
     public void EndFrame()
@@ -71,18 +145,70 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             _clips.Clear();
             ApplyClip();
         }
-        Rlgl.DrawRenderBatchActive();
+        FlushAll();
         Rlgl.DisableScissorTest();
+        var redrawn = _damage is { } d ? (long)(d.width * d.height) : (long)_surface.width * _surface.height;
+        if (_kept is { } kept && keepsPicture)
+        {
+            RL.EndTextureMode();
+            _drawingKept = false;
+            _keptValid = true;
+            _damage = null;
+            _surface = _window!.viewport;
+            _onWindow = true;
+            if (!_surface.fillsWindow) RL.ClearBackground(ToRaylib(BarColor));
+            PlaceBatch();
+            ApplyClip();
+            CopyWhole(kept.Texture.Id, new Rect(0, 0, _surface.width, _surface.height));
+            Rlgl.DisableScissorTest();
+        }
+        lastFrameCost = new FrameCost(_batch.triangles, _batch.drawCalls, _batch.nativeCalls, _frameTexts, redrawn);
+    }
+
+    /// <summary>Draws a texture over <paramref name="destination"/>, replacing what is there, alpha included.</summary>
+    private void CopyWhole(uint texture, Rect destination)
+    {
+        _batch.Flush();
+        FlushRaylib();
+        Rlgl.SetBlendFactors(1, 0, 0x8006);
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Custom);
+        var c = Hexbloom.Engine.Color.white;
+        ReadOnlySpan<Vertex2D> quad =
+        [
+            new(new(destination.xMin, destination.yMin), new(0, 0), c), new(new(destination.xMax, destination.yMin), new(1, 0), c), new(new(destination.xMax, destination.yMax), new(1, 1), c),
+            new(new(destination.xMin, destination.yMin), new(0, 0), c), new(new(destination.xMax, destination.yMax), new(1, 1), c), new(new(destination.xMin, destination.yMax), new(0, 1), c),
+        ];
+        _batch.Add(texture, quad);
+        _batch.Flush();
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        _blend = Hexbloom.Engine.BlendMode.Alpha;
     }
 
     public void DrawTriangles(Texture? texture, ReadOnlySpan<Vertex2D> vertices, Hexbloom.Engine.BlendMode blend = Hexbloom.Engine.BlendMode.Alpha, RenderEffect effect = RenderEffect.None)
     {
         var count = vertices.Length - vertices.Length % 3;
         if (count == 0) return;
+        vertices = vertices[..count];
+        // Outside the part of the picture being redrawn a draw would change nothing: it is not sent.
+        if (_damage is { } d && !_inTarget && !Overlaps(vertices, d)) return;
         var id = texture is null ? Rlgl.GetTextureIdDefault() : _textures.Resolve(texture);
         SetBlend(blend);
         SetEffect(effect);
-        Emit(id, vertices[..count]);
+        FlushRaylib();
+        _batch.Add(id, vertices);
+    }
+
+    private bool _inTarget => _targets.Count > 0;
+
+    private static bool Overlaps(ReadOnlySpan<Vertex2D> vertices, Rect r)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (ref readonly var v in vertices)
+        {
+            x0 = MathF.Min(x0, v.position.X); y0 = MathF.Min(y0, v.position.Y);
+            x1 = MathF.Max(x1, v.position.X); y1 = MathF.Max(y1, v.position.Y);
+        }
+        return x1 >= r.xMin && x0 <= r.xMax && y1 >= r.yMin && y0 <= r.yMax;
     }
 
     /// <summary>Sends whole triangles to raylib's batch with the blend and shader already set.</summary>
@@ -122,6 +248,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var f = _fonts.Get(font, fontSize);
         SetBlend(Hexbloom.Engine.BlendMode.Alpha);
         SetEffect(RenderEffect.None);
+        _batch.Flush();
+        _raylibPending = true;
+        _frameTexts++;
         // Whole pixels keep the glyphs crisp.
         var at = new Vector2(MathF.Round(_surface.ToWindowX(topLeft.X)), MathF.Round(_surface.ToWindowY(topLeft.Y)));
         RL.DrawTextEx(f, text, at, fontSize, 0f, ToRaylib(color));
@@ -155,9 +284,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private void ApplyClip()
     {
         // The scissor is state outside the batch: what was batched under the old one is drawn first.
-        Rlgl.DrawRenderBatchActive();
+        FlushAll();
         var s = _surface;
-        if (_clips.Count == 0)
+        Rect? top = _clips.Count > 0 ? _clips[^1] : null;
+        // The part of the kept picture being redrawn limits the frame itself, not the targets drawn into.
+        var limit = _targets.Count == 0 ? _damage : null;
+        var clip = top is { } t && limit is { } l ? Intersect(t, l) : top ?? limit;
+        if (clip is not { } r)
         {
             // A render texture is drawn on whole; the window only inside its viewport, never on the bars.
             if (!_onWindow || s.fillsWindow)
@@ -169,7 +302,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Rlgl.Scissor(s.x, s.bottom, s.width, s.height);
             return;
         }
-        var r = _clips[^1];
         // Engine pixels to GL's: both count up from the bottom, the viewport's sits s.bottom above the window's.
         var x0 = Math.Clamp((int)MathF.Floor(r.xMin), 0, s.width);
         var y0 = Math.Clamp((int)MathF.Floor(r.yMin), 0, s.height);
@@ -182,7 +314,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void BeginTarget(Hexbloom.Engine.RenderTexture target, Hexbloom.Engine.Color clearColor)
     {
         var rt = _textures.Target(target);
-        Rlgl.DrawRenderBatchActive();
+        FlushAll();
         _targets.Push(new TargetState(rt, _surface, _onWindow, _clips));
         _clips = new List<Rect>();
         Rlgl.DisableScissorTest();
@@ -190,12 +322,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DisableBackfaceCulling();
         _surface = WindowViewport.Whole(target.width, target.height);
         _onWindow = false;
+        PlaceBatch();
         RL.ClearBackground(ToRaylib(clearColor));
     }
 
     public void EndTarget()
     {
         if (_targets.Count == 0) return;
+        FlushAll();
         var done = _targets.Pop();
         RL.EndTextureMode();
         _surface = done.surface;
@@ -203,14 +337,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _clips = done.clips;
         // Raylib has no nesting of targets: the one below is bound again, keeping its pixels.
         if (_targets.Count > 0) RL.BeginTextureMode(_targets.Peek().target);
+        else if (_drawingKept && _kept is { } kept) RL.BeginTextureMode(kept);
         Rlgl.DisableBackfaceCulling();
+        PlaceBatch();
         ApplyClip();
     }
 
     public unsafe Color32[]? ReadPixels(Hexbloom.Engine.RenderTexture target)
     {
         var rt = _textures.Target(target);
-        Rlgl.DrawRenderBatchActive();
+        FlushAll();
         var image = RL.LoadImageFromTexture(rt.Texture);
         if (image.Data == null) return null;
         try
@@ -230,6 +366,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private void SetBlend(Hexbloom.Engine.BlendMode blend)
     {
         if (blend == _blend) return;
+        FlushAll();
         _blend = blend;
         Rlgl.SetBlendMode(blend switch
         {
@@ -239,16 +376,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         });
     }
 
-    private void SetEffect(RenderEffect effect)
+    private unsafe void SetEffect(RenderEffect effect)
     {
         if (effect == _effect) return;
+        FlushAll();
         if (effect == RenderEffect.Grayscale && _shaders.Get(Hexbloom.Engine.Material.GrayscaleShader) is { } shader)
         {
             RL.BeginShaderMode(shader);
+            _batch.UseShader(shader.Id, shader.Locs);
             _effect = effect;
             return;
         }
         if (_effect != RenderEffect.None) RL.EndShaderMode();
+        UseDefaultShader();
         _effect = RenderEffect.None;
     }
 
@@ -270,7 +410,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         // What the 2D batch holds was drawn without depth; it goes out before the depth test comes on.
         SetEffect(RenderEffect.None);
         SetBlend(Hexbloom.Engine.BlendMode.Alpha);
-        Rlgl.DrawRenderBatchActive();
+        FlushAll();
         _in3D = true;
         _saved2DProjection = Rlgl.GetMatrixProjection();
         _saved2DModelview = Rlgl.GetMatrixModelview();
@@ -337,7 +477,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (!_in3D) return;
         _in3D = false;
-        Rlgl.DrawRenderBatchActive();
+        FlushAll();
         Rlgl.DisableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.SetMatrixProjection(_saved2DProjection);
@@ -354,7 +494,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void ReleaseTexture(Hexbloom.Engine.RenderTexture texture)
     {
-        Rlgl.DrawRenderBatchActive();
+        FlushAll();
         _textures.Release(texture);
     }
 
@@ -368,7 +508,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         var shader = material is null ? null : _shaders.Get(material.shader);
         SetEffect(RenderEffect.None);
-        Rlgl.DrawRenderBatchActive();
+        FlushAll();
         if (shader is { } s)
         {
             _shaders.Apply(s, material!, t => new Raylib_cs.Texture2D { Id = _textures.Resolve(t), Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
@@ -383,6 +523,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             new(new(destination.xMin, destination.yMin), new(0, 0), c), new(new(destination.xMax, destination.yMin), new(1, 0), c), new(new(destination.xMax, destination.yMax), new(1, 1), c),
             new(new(destination.xMin, destination.yMin), new(0, 0), c), new(new(destination.xMax, destination.yMax), new(1, 1), c), new(new(destination.xMin, destination.yMax), new(0, 1), c),
         ];
+        // Through raylib's batch: the filter's extra textures are bound by it.
         Emit(_textures.Resolve(source), quad);
         // The batch must be drawn while the filter's shader and blend are still set.
         Rlgl.DrawRenderBatchActive();
@@ -391,8 +532,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _blend = Hexbloom.Engine.BlendMode.Alpha;
     }
 
+    private unsafe void UseDefaultShader() => _batch.UseShader(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault());
+
     public unsafe void Dispose()
     {
+        if (_kept is { } kept) RL.UnloadRenderTexture(kept);
+        _kept = null;
+        _batch.Dispose();
         _meshes.Dispose();
         if (_litMaterial is { } lm)
         {
@@ -406,6 +552,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _fonts.Dispose();
         _textures.Dispose();
     }
+
+    /// <summary>What one frame cost the renderer: see <see cref="lastFrameCost"/>.</summary>
+    public readonly record struct FrameCost(int triangles, int drawCalls, int nativeCalls, int texts, long pixelsRedrawn);
 
     private readonly record struct TargetState(RenderTexture2D target, WindowViewport surface, bool onWindow, List<Rect> clips);
 }
