@@ -63,6 +63,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _clips.Clear();
         _batch.ResetCounts();
         _frameTexts = 0;
+        _frameSubmits = 0;
+        _frameFragments = 0;
         RL.BeginDrawing();
         _batch.BeginFrame();
         if (_effect == RenderEffect.None) UseDefaultShader();
@@ -160,9 +162,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             PlaceBatch();
             ApplyClip();
             CopyWhole(kept.Texture.Id, new Rect(0, 0, _surface.width, _surface.height));
+            _frameFragments += (double)_surface.width * _surface.height;
             Rlgl.DisableScissorTest();
         }
-        lastFrameCost = new FrameCost(_batch.triangles, _batch.drawCalls, _batch.nativeCalls, _frameTexts, redrawn);
+        lastFrameCost = new FrameCost(_frameSubmits, _batch.triangles, _batch.drawCalls, _batch.nativeCalls, _frameTexts, (long)_frameFragments, redrawn);
     }
 
     /// <summary>Draws a texture over <paramref name="destination"/>, replacing what is there, alpha included.</summary>
@@ -190,7 +193,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (count == 0) return;
         vertices = vertices[..count];
         // Outside the part of the picture being redrawn a draw would change nothing: it is not sent.
-        if (_damage is { } d && !_inTarget && !Overlaps(vertices, d)) return;
+        var box = Box(vertices);
+        if (_damage is { } d && !_inTarget && !box.Overlaps(Grow(d))) return;
+        _frameSubmits++;
+        _frameFragments += Area(vertices) * Share(box, _scissor);
         var id = texture is null ? Rlgl.GetTextureIdDefault() : _textures.Resolve(texture);
         SetBlend(blend);
         SetEffect(effect);
@@ -200,7 +206,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private bool _inTarget => _targets.Count > 0;
 
-    private static bool Overlaps(ReadOnlySpan<Vertex2D> vertices, Rect r)
+    private static Rect Box(ReadOnlySpan<Vertex2D> vertices)
     {
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         foreach (ref readonly var v in vertices)
@@ -208,8 +214,35 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             x0 = MathF.Min(x0, v.position.X); y0 = MathF.Min(y0, v.position.Y);
             x1 = MathF.Max(x1, v.position.X); y1 = MathF.Max(y1, v.position.Y);
         }
-        return x1 >= r.xMin && x0 <= r.xMax && y1 >= r.yMin && y0 <= r.yMax;
+        return Rect.MinMax(x0, y0, x1, y1);
     }
+
+    // A box of no width still touches the pixels along it.
+    private static Rect Grow(Rect r) => new(r.x - 1, r.y - 1, r.width + 2, r.height + 2);
+
+    /// <summary>Pixels the triangles cover, overlaps counted again, as the rasteriser shades them.</summary>
+    private static double Area(ReadOnlySpan<Vertex2D> v)
+    {
+        double sum = 0;
+        for (var i = 0; i + 2 < v.Length; i += 3)
+        {
+            var a = v[i].position; var b = v[i + 1].position; var c = v[i + 2].position;
+            sum += Math.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) * 0.5;
+        }
+        return sum;
+    }
+
+    /// <summary>The part of a box inside the scissor, as a share of the box: what of its area is shaded.</summary>
+    private static double Share(Rect box, Rect? scissor)
+    {
+        if (scissor is not { } s || box.width <= 0 || box.height <= 0) return 1;
+        var i = Intersect(box, s);
+        return (double)i.width * i.height / ((double)box.width * box.height);
+    }
+
+    private Rect? _scissor;
+    private int _frameSubmits;
+    private double _frameFragments;
 
     /// <summary>Sends whole triangles to raylib's batch with the blend and shader already set.</summary>
     private void Emit(uint id, ReadOnlySpan<Vertex2D> vertices)
@@ -246,6 +279,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (string.IsNullOrEmpty(text) || !(fontSize > 0)) return;
         var f = _fonts.Get(font, fontSize);
+        if (_damage is { } d && !_inTarget)
+        {
+            if (!TextBounds.Of(topLeft, RL.MeasureTextEx(f, text, fontSize, 0f), fontSize).Overlaps(d)) return;
+        }
         SetBlend(Hexbloom.Engine.BlendMode.Alpha);
         SetEffect(RenderEffect.None);
         _batch.Flush();
@@ -290,6 +327,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         // The part of the kept picture being redrawn limits the frame itself, not the targets drawn into.
         var limit = _targets.Count == 0 ? _damage : null;
         var clip = top is { } t && limit is { } l ? Intersect(t, l) : top ?? limit;
+        _scissor = clip;
         if (clip is not { } r)
         {
             // A render texture is drawn on whole; the window only inside its viewport, never on the bars.
@@ -554,7 +592,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>What one frame cost the renderer: see <see cref="lastFrameCost"/>.</summary>
-    public readonly record struct FrameCost(int triangles, int drawCalls, int nativeCalls, int texts, long pixelsRedrawn);
+    /// <param name="submits">Triangle lists the engine sent (a sprite, an image, a line each) and that were drawn.</param>
+    /// <param name="triangles">Triangles drawn.</param>
+    /// <param name="drawCalls">GL draw calls for them: one per run of one texture.</param>
+    /// <param name="nativeCalls">Calls into raylib made for them; text is drawn through raylib's batch and not counted.</param>
+    /// <param name="texts">Lines of text drawn.</param>
+    /// <param name="fragments">Pixels shaded for the triangles (their areas inside the scissor) and the copy to the window.</param>
+    /// <param name="pixelsRedrawn">Pixels of the kept picture the frame redrew.</param>
+    public readonly record struct FrameCost(int submits, int triangles, int drawCalls, int nativeCalls, int texts, long fragments, long pixelsRedrawn);
 
     private readonly record struct TargetState(RenderTexture2D target, WindowViewport surface, bool onWindow, List<Rect> clips);
 }

@@ -145,11 +145,9 @@ internal sealed class FrameRecording : IRenderer
                 foreach (ref readonly var v in vertices.AsSpan(c.start, c.count)) b.Add(v.position.X, v.position.Y);
                 return true;
             case Op.Text:
-                // Glyphs may reach a little beyond their measured line: accents, italics, a bold outline.
-                var size = _inner.MeasureText((Font)c.item!, c.text!, c.size);
-                var pad = c.size * 0.25f + 2f;
-                b.Add(c.point.X - pad, c.point.Y + pad);
-                b.Add(c.point.X + size.X + pad, c.point.Y - size.Y - pad);
+                var r = TextBounds.Of(c.point, _inner.MeasureText((Font)c.item!, c.text!, c.size), c.size);
+                b.Add(r.xMin, r.yMin);
+                b.Add(r.xMax, r.yMax);
                 return true;
             case Op.PushClip:
                 b.Add(c.rect.xMin, c.rect.yMin);
