@@ -68,12 +68,15 @@ internal sealed unsafe class RaylibBatch : IDisposable
     }
 
     /// <summary>Adds whole triangles drawn with <paramref name="texture"/>; consecutive ones of one texture share a draw call.</summary>
-    public void Add(uint texture, ReadOnlySpan<Vertex2D> vertices)
+    public void Add(uint texture, ReadOnlySpan<Vertex2D> vertices) => Add(texture, vertices, 0f, 0f, 1f, 1f);
+
+    /// <summary>As <see cref="Add(uint, ReadOnlySpan{Vertex2D})"/>, texture coordinates moved to (u0 + u × su, v0 + v × sv): a picture in an atlas.</summary>
+    public void Add(uint texture, ReadOnlySpan<Vertex2D> vertices, float u0, float v0, float su, float sv)
     {
         if (_stagedCount + vertices.Length > Capacity) Flush();
         if (vertices.Length > Capacity)
         {
-            for (var i = 0; i < vertices.Length; i += Capacity - Capacity % 3) Add(texture, vertices.Slice(i, Math.Min(Capacity - Capacity % 3, vertices.Length - i)));
+            for (var i = 0; i < vertices.Length; i += Capacity - Capacity % 3) Add(texture, vertices.Slice(i, Math.Min(Capacity - Capacity % 3, vertices.Length - i)), u0, v0, su, sv);
             return;
         }
         var dst = _staged.AsSpan(_stagedCount, vertices.Length);
@@ -86,8 +89,8 @@ internal sealed unsafe class RaylibBatch : IDisposable
             {
                 x = ox + s.position.X * sx,
                 y = oy + s.position.Y * sy,
-                u = s.uv.X,
-                v = s.uv.Y,
+                u = u0 + s.uv.X * su,
+                v = v0 + s.uv.Y * sv,
                 rgba = (uint)(c.r | c.g << 8 | c.b << 16 | c.a << 24),
             };
         }

@@ -73,7 +73,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DisableScissorTest();
         var change = _nextChange;
         _nextChange = null;
-        if (keepsPicture)
+        // A frame that may change anywhere is drawn straight onto the window, as a copy would cost a
+        // whole window more; the kept picture is then out of date until a frame limited to a change
+        // draws it whole again, once.
+        if (keepsPicture && change is not null)
         {
             var w = _surface.width;
             var h = _surface.height;
@@ -92,6 +95,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         else
         {
+            _keptValid = false;
             _damage = null;
             _onWindow = true;
             if (!_surface.fillsWindow) RL.ClearBackground(ToRaylib(BarColor));
@@ -150,7 +154,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         FlushAll();
         Rlgl.DisableScissorTest();
         var redrawn = _damage is { } d ? (long)(d.width * d.height) : (long)_surface.width * _surface.height;
-        if (_kept is { } kept && keepsPicture)
+        if (_kept is { } kept && _drawingKept)
         {
             RL.EndTextureMode();
             _drawingKept = false;
@@ -197,11 +201,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (_damage is { } d && !_inTarget && !box.Overlaps(Grow(d))) return;
         _frameSubmits++;
         _frameFragments += Area(vertices) * Share(box, _scissor);
-        var id = texture is null ? Rlgl.GetTextureIdDefault() : _textures.Resolve(texture);
+        RaylibAtlas.Place? place = null;
+        var id = texture is null ? Rlgl.GetTextureIdDefault() : _textures.ResolveForDraw(texture, vertices, out place);
         SetBlend(blend);
         SetEffect(effect);
         FlushRaylib();
-        _batch.Add(id, vertices);
+        if (place is { } p) _batch.Add(id, vertices, p.u0, p.v0, p.su, p.sv);
+        else _batch.Add(id, vertices);
     }
 
     private bool _inTarget => _targets.Count > 0;

@@ -188,13 +188,24 @@ public sealed class StillWindowTests : IClassFixture<StillWindowTests.Window>
         Assert.True(over.b > 120 && over.r > 90, $"the translucent square over the red one {Describe(over)}");
     }
 
-    [DisplayFact]
-    public void Step_SpritesOfSeveralTexturesInterleavedInDepth_KeepTheirOrder()
+    /// <summary>A plain picture read from a PNG file, as the game's sprites are: the kind packed into the atlas.</summary>
+    private static Texture2D PlainFile(Color32 c, int size = 4)
+    {
+        var path = Path.Combine(Directory.CreateTempSubdirectory("hexbloom-atlas-").FullName, "plain.png");
+        File.WriteAllBytes(path, PngCodec.Encode(Enumerable.Repeat(c, size * size).ToArray(), size, size));
+        return Texture2D.FromFile(path);
+    }
+
+    [DisplayTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Step_SpritesOfSeveralTexturesInterleavedInDepth_KeepTheirOrder(bool fromFiles)
     {
         using var host = StillHost();
         OrthoCamera(new Color(0, 0, 0, 1f));
-        var red = Plain(new Color32(255, 0, 0, 255));
-        var blue = Plain(new Color32(0, 0, 255, 255));
+        // Pictures from files share one atlas texture; pictures made in code keep their own.
+        var red = fromFiles ? PlainFile(new Color32(255, 0, 0, 255)) : Plain(new Color32(255, 0, 0, 255));
+        var blue = fromFiles ? PlainFile(new Color32(0, 0, 255, 255)) : Plain(new Color32(0, 0, 255, 255));
         // One stack of red, blue, red and one of blue, red, blue: each ends with the other texture's colour on top
         // only if draws of one texture are never moved past draws of another.
         Square("a1", red, new Vector3(-2, 0, 0), 0);
@@ -215,6 +226,9 @@ public sealed class StillWindowTests : IClassFixture<StillWindowTests.Window>
         var bMiddle = At(p, 0.5f + (0.18f + 2f) / 5.625f, 0.5f);
         Assert.True(aMiddle.b > 200 && aMiddle.r < 50, $"left stack's middle square is blue {Describe(aMiddle)}");
         Assert.True(bMiddle.r > 200 && bMiddle.b < 50, $"right stack's middle square is red {Describe(bMiddle)}");
+        // The camera's background, then the squares in depth order red, blue, blue, red, red, blue: a draw
+        // call for each run of one texture (four), or one for them all from the atlas.
+        Assert.Equal(fromFiles ? 2 : 5, _window.platform.Renderer.lastFrameCost.drawCalls);
     }
 
     [DisplayFact]
