@@ -285,19 +285,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (string.IsNullOrEmpty(text) || !(fontSize > 0)) return;
         var f = _fonts.Get(font, fontSize);
-        if (_damage is { } d && !_inTarget)
-        {
-            if (!TextBounds.Of(topLeft, RL.MeasureTextEx(f, text, fontSize, 0f), fontSize).Overlaps(d)) return;
-        }
+        if (_damage is { } d && !_inTarget && !TextBounds.Of(topLeft, _fonts.Measure(font, text, fontSize), fontSize).Overlaps(d)) return;
         SetBlend(Hexbloom.Engine.BlendMode.Alpha);
         SetEffect(RenderEffect.None);
-        _batch.Flush();
-        _raylibPending = true;
+        FlushRaylib();
         _frameTexts++;
-        // Whole pixels keep the glyphs crisp.
-        var at = new Vector2(MathF.Round(_surface.ToWindowX(topLeft.X)), MathF.Round(_surface.ToWindowY(topLeft.Y)));
-        RL.DrawTextEx(f, text, at, fontSize, 0f, ToRaylib(color));
+        // Whole pixels keep the glyphs crisp: the line starts where raylib would round it to.
+        var x = MathF.Round(_surface.ToWindowX(topLeft.X)) - _surface.x;
+        var top = _surface.y + _surface.height - MathF.Round(_surface.ToWindowY(topLeft.Y));
+        var glyphs = _fonts.Glyphs(f, text, fontSize, x, top, color, ref _glyphVertices);
+        _batch.Add(f.Texture.Id, _glyphVertices.AsSpan(0, glyphs * 6));
     }
+
+    private Vertex2D[] _glyphVertices = new Vertex2D[64 * 6];
 
     public Vector2 MeasureText(Hexbloom.Engine.Font font, string text, float fontSize) => _fonts.Measure(font, text, fontSize);
 
