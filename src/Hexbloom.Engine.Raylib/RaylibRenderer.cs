@@ -599,11 +599,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>What one frame cost the renderer: see <see cref="lastFrameCost"/>.</summary>
     /// <param name="submits">Triangle lists the engine sent (a sprite, an image, a line each) and that were drawn.</param>
-    /// <param name="triangles">Triangles drawn.</param>
+    /// <param name="triangles">Triangles drawn, two a glyph of text among them.</param>
     /// <param name="drawCalls">GL draw calls for them: one per run of one texture.</param>
-    /// <param name="nativeCalls">Calls into raylib made for them; text is drawn through raylib's batch and not counted.</param>
+    /// <param name="nativeCalls">Calls into raylib made to draw them, glyphs included (measuring text for the redrawn part aside).</param>
     /// <param name="texts">Lines of text drawn.</param>
-    /// <param name="fragments">Pixels shaded for the triangles (their areas inside the scissor) and the copy to the window.</param>
+    /// <param name="fragments">Pixels shaded for the triangle lists (their areas inside the scissor; glyphs aside) and the copy to the window.</param>
     /// <param name="pixelsRedrawn">Pixels of the kept picture the frame redrew.</param>
     public readonly record struct FrameCost(int submits, int triangles, int drawCalls, int nativeCalls, int texts, long fragments, long pixelsRedrawn);
 
