@@ -17,6 +17,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     // across quad draws, and a larger chunk would overflow the batch between checks.
     private const int TrianglesPerChunk = 1024;
 
+    // Raylib-cs binds rlBlitFramebuffer without its arguments; raylib's own takes GL's, corners not sizes.
+    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
+
+    private const uint GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlFramebuffer = 0x8D40;
+    private const int GlColorBufferBit = 0x4000;
+
     /// <summary>The letterbox bars: near-black, so they read as the window's edge rather than the game's.</summary>
     public static readonly Hexbloom.Engine.Color BarColor = new Color32(8, 8, 10, 255);
 
@@ -162,33 +169,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             _damage = null;
             _surface = _window!.viewport;
             _onWindow = true;
+            Rlgl.DisableScissorTest();
             if (!_surface.fillsWindow) RL.ClearBackground(ToRaylib(BarColor));
             PlaceBatch();
-            ApplyClip();
-            CopyWhole(kept.Texture.Id, new Rect(0, 0, _surface.width, _surface.height));
-            _frameFragments += (double)_surface.width * _surface.height;
-            Rlgl.DisableScissorTest();
+            // A copy of pixels, not a draw: nothing to shade. Both count rows from the bottom, as GL does.
+            var s = _surface;
+            Rlgl.BindFramebuffer(GlReadFramebuffer, kept.Id);
+            Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+            BlitFramebuffer(0, 0, s.width, s.height, s.x, s.bottom, s.x + s.width, s.bottom + s.height, GlColorBufferBit);
+            Rlgl.BindFramebuffer(GlFramebuffer, 0);
+            _frameFragments += (double)s.width * s.height;
         }
         lastFrameCost = new FrameCost(_frameSubmits, _batch.triangles, _batch.drawCalls, _batch.nativeCalls, _frameTexts, (long)_frameFragments, redrawn);
-    }
-
-    /// <summary>Draws a texture over <paramref name="destination"/>, replacing what is there, alpha included.</summary>
-    private void CopyWhole(uint texture, Rect destination)
-    {
-        _batch.Flush();
-        FlushRaylib();
-        Rlgl.SetBlendFactors(1, 0, 0x8006);
-        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Custom);
-        var c = Hexbloom.Engine.Color.white;
-        ReadOnlySpan<Vertex2D> quad =
-        [
-            new(new(destination.xMin, destination.yMin), new(0, 0), c), new(new(destination.xMax, destination.yMin), new(1, 0), c), new(new(destination.xMax, destination.yMax), new(1, 1), c),
-            new(new(destination.xMin, destination.yMin), new(0, 0), c), new(new(destination.xMax, destination.yMax), new(1, 1), c), new(new(destination.xMin, destination.yMax), new(0, 1), c),
-        ];
-        _batch.Add(texture, quad);
-        _batch.Flush();
-        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
-        _blend = Hexbloom.Engine.BlendMode.Alpha;
     }
 
     public void DrawTriangles(Texture? texture, ReadOnlySpan<Vertex2D> vertices, Hexbloom.Engine.BlendMode blend = Hexbloom.Engine.BlendMode.Alpha, RenderEffect effect = RenderEffect.None)
