@@ -54,6 +54,12 @@ public sealed class FrameLoop
     /// </summary>
     public const double NapSeconds = 0.05;
 
+    /// <summary>The renderer whose cost of each drawn frame is summed into <see cref="drawnCost"/>; none when not wanted.</summary>
+    public RaylibRenderer? renderer { get; init; }
+
+    /// <summary>The sum of <see cref="RaylibRenderer.lastFrameCost"/> over the frames drawn.</summary>
+    public RaylibRenderer.FrameCost drawnCost { get; private set; }
+
     /// <summary>Naps taken on a still screen, and how many of them input or a window event cut short.</summary>
     public int naps { get; private set; }
 
@@ -96,6 +102,11 @@ public sealed class FrameLoop
             {
                 framesDrawn++;
                 lastDrawn = now;
+                if (renderer is { lastFrameCost: var c })
+                {
+                    var t = drawnCost;
+                    drawnCost = new(t.submits + c.submits, t.triangles + c.triangles, t.drawCalls + c.drawCalls, t.nativeCalls + c.nativeCalls, t.texts + c.texts, t.fragments + c.fragments, t.pixelsRedrawn + c.pixelsRedrawn);
+                }
                 stillFrames = 0;
             }
             else stillFrames++;

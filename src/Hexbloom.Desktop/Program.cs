@@ -35,10 +35,14 @@ try
     host.Scenes.LoadSceneNow(first);
     if (options.testSaveLoop) SaveLoop.Attach();
 
-    var loop = new FrameLoop(host, platform.Window, pointer, options.frames, options.screenshotPath is not null);
+    var loop = new FrameLoop(host, platform.Window, pointer, options.frames, options.screenshotPath is not null) { renderer = options.frameStats ? platform.Renderer : null };
     loop.Run();
     if (!driven) WindowSizeSetting.Remember(platform.Window.windowWidth, platform.Window.windowHeight);
-    if (options.frameStats) Console.WriteLine($"frames {loop.frames}, drawn {loop.framesDrawn}, naps {loop.naps} ({loop.napsWoken} cut short)");
+    if (options.frameStats)
+    {
+        Console.WriteLine($"frames {loop.frames}, drawn {loop.framesDrawn}, naps {loop.naps} ({loop.napsWoken} cut short)");
+        if (loop.framesDrawn > 0) Console.WriteLine(FrameCostReport.Describe(loop.drawnCost, loop.framesDrawn));
+    }
     if (options.screenshotPath is { } shot && !platform.Window.SaveScreenshot(shot))
         throw new StartupException($"Could not write the screenshot {shot}.");
     return 0;

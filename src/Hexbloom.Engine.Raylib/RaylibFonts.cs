@@ -63,6 +63,65 @@ internal sealed class RaylibFonts : IDisposable
         return made;
     }
 
+    /// <summary>
+    /// Lays a line of text out as raylib would draw it, glyph by glyph, as two triangles a glyph in
+    /// <paramref name="vertices"/> (grown as needed), so that it goes through the renderer's own batch:
+    /// <paramref name="left"/> and <paramref name="top"/> are the line's top-left corner in engine pixels
+    /// (y up). Returns the glyphs laid out; spaces and tabs have none.
+    /// </summary>
+    public unsafe int Glyphs(Raylib_cs.Font f, string text, float fontSize, float left, float top, Hexbloom.Engine.Color color, ref Vertex2D[] vertices)
+    {
+        var lookup = Lookup(f);
+        var scale = fontSize / f.BaseSize;
+        var pad = f.GlyphPadding;
+        float texW = f.Texture.Width, texH = f.Texture.Height;
+        var pen = 0f;
+        var count = 0;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var cp = rune.Value;
+            if (cp == '\n') continue;
+            var index = lookup.TryGetValue(cp, out var i) ? i : lookup.GetValueOrDefault('?', 0);
+            var glyph = f.Glyphs[index];
+            var rec = f.Recs[index];
+            if (cp != ' ' && cp != '\t')
+            {
+                if ((count + 1) * 6 > vertices.Length) Array.Resize(ref vertices, vertices.Length * 2);
+                var x0 = left + pen + (glyph.OffsetX - pad) * scale;
+                var y0 = top - (glyph.OffsetY - pad) * scale;
+                var x1 = x0 + (rec.Width + 2f * pad) * scale;
+                var y1 = y0 - (rec.Height + 2f * pad) * scale;
+                // The atlas image is stored top row first: its rows count down from v = 0.
+                var u0 = (rec.X - pad) / texW;
+                var u1 = (rec.X + rec.Width + pad) / texW;
+                var v0 = (rec.Y - pad) / texH;
+                var v1 = (rec.Y + rec.Height + pad) / texH;
+                var at = count * 6;
+                vertices[at] = new(new(x0, y0), new(u0, v0), color);
+                vertices[at + 1] = new(new(x1, y0), new(u1, v0), color);
+                vertices[at + 2] = new(new(x1, y1), new(u1, v1), color);
+                vertices[at + 3] = new(new(x0, y0), new(u0, v0), color);
+                vertices[at + 4] = new(new(x1, y1), new(u1, v1), color);
+                vertices[at + 5] = new(new(x0, y1), new(u0, v1), color);
+                count++;
+            }
+            pen += glyph.AdvanceX == 0 ? rec.Width * scale : glyph.AdvanceX * scale;
+        }
+        return count;
+    }
+
+    private readonly Dictionary<uint, Dictionary<int, int>> _lookups = new();
+
+    /// <summary>Code point to glyph index of a loaded font, made once.</summary>
+    private unsafe Dictionary<int, int> Lookup(Raylib_cs.Font f)
+    {
+        if (_lookups.TryGetValue(f.Texture.Id, out var known)) return known;
+        var map = new Dictionary<int, int>(f.GlyphCount);
+        for (var i = 0; i < f.GlyphCount; i++) map.TryAdd(f.Glyphs[i].Value, i);
+        _lookups[f.Texture.Id] = map;
+        return map;
+    }
+
     public static int Bucket(float pixelSize)
     {
         foreach (var b in s_buckets)
@@ -80,6 +139,7 @@ internal sealed class RaylibFonts : IDisposable
     {
         foreach (var f in _loaded) RL.UnloadFont(f);
         _loaded.Clear();
+        _lookups.Clear();
     }
 
     private sealed class FontSet(RaylibFonts owner)

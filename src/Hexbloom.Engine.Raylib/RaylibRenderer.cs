@@ -17,6 +17,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     // across quad draws, and a larger chunk would overflow the batch between checks.
     private const int TrianglesPerChunk = 1024;
 
+    // Raylib-cs binds rlBlitFramebuffer without its arguments; raylib's own takes GL's, corners not sizes.
+    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
+
+    private const uint GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlFramebuffer = 0x8D40;
+    private const int GlColorBufferBit = 0x4000;
+
     /// <summary>The letterbox bars: near-black, so they read as the window's edge rather than the game's.</summary>
     public static readonly Hexbloom.Engine.Color BarColor = new Color32(8, 8, 10, 255);
 
@@ -26,6 +33,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly RaylibFonts _fonts = new();
     private readonly RaylibShaderTable _shaders = new();
     private readonly RaylibMeshes _meshes = new();
+    private readonly RaylibBatch _batch = new();
+    // Raylib's own batch holds text (and filtered pictures) not yet drawn: ours must wait for it.
+    private bool _raylibPending;
+
+    // The window's picture is kept in a render texture, so that a frame changed in one place redraws
+    // only there (see LimitNextFrame) and is then copied to the window whole.
+    private RenderTexture2D? _kept;
+    private bool _keptValid;
+    private bool _drawingKept;
+    private Rect? _nextChange;
+    private Rect? _damage;
     private Raylib_cs.Material? _litMaterial;
     private Shader? _lit;
     private bool _in3D;
@@ -48,17 +66,86 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         // The window's own viewport wins over the size the engine read: a resize may land in between.
         _surface = _window?.viewport ?? WindowViewport.Whole(Math.Max(1, width), Math.Max(1, height));
-        _onWindow = true;
         _targets.Clear();
         _clips.Clear();
+        _batch.ResetCounts();
+        _frameTexts = 0;
+        _frameSubmits = 0;
+        _frameFragments = 0;
         RL.BeginDrawing();
+        _batch.BeginFrame();
+        if (_effect == RenderEffect.None) UseDefaultShader();
         // Flipping y reverses the winding of everything drawn, and the engine sends either winding.
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableScissorTest();
-        if (!_surface.fillsWindow) RL.ClearBackground(ToRaylib(BarColor));
-        // The clear obeys the scissor, which from here on holds the frame inside the viewport.
+        var change = _nextChange;
+        _nextChange = null;
+        // A frame that may change anywhere is drawn straight onto the window, as a copy would cost a
+        // whole window more; the kept picture is then out of date until a frame limited to a change
+        // draws it whole again, once.
+        if (keepsPicture && change is not null)
+        {
+            var w = _surface.width;
+            var h = _surface.height;
+            if (_kept is not { } k || k.Texture.Width != w || k.Texture.Height != h)
+            {
+                if (_kept is { } old) RL.UnloadRenderTexture(old);
+                _kept = RL.LoadRenderTexture(w, h);
+                _keptValid = false;
+            }
+            _damage = _keptValid && change is { } c ? Intersect(c, new Rect(0, 0, w, h)) : new Rect(0, 0, w, h);
+            RL.BeginTextureMode(_kept.Value);
+            _drawingKept = true;
+            Rlgl.DisableBackfaceCulling();
+            _surface = WindowViewport.Whole(w, h);
+            _onWindow = false;
+        }
+        else
+        {
+            _keptValid = false;
+            _damage = null;
+            _onWindow = true;
+            if (!_surface.fillsWindow) RL.ClearBackground(ToRaylib(BarColor));
+        }
+        PlaceBatch();
+        // The clear obeys the scissor, which from here on holds the frame inside the viewport (and the change).
         ApplyClip();
         RL.ClearBackground(ToRaylib(clearColor));
+    }
+
+    /// <summary>
+    /// True when the window's picture is kept between frames, so that a frame limited by
+    /// <see cref="LimitNextFrame"/> draws only where it changed. Not with multisampling, which a kept
+    /// picture would lose.
+    /// </summary>
+    public bool keepsPicture => _window is { msaa: false };
+
+    public void LimitNextFrame(Rect changed)
+    {
+        // A pixel more all round: bilinear sampling and edges reach past a triangle's own corners.
+        _nextChange = new Rect(MathF.Floor(changed.xMin) - 2, MathF.Floor(changed.yMin) - 2, MathF.Ceiling(changed.width) + 5, MathF.Ceiling(changed.height) + 5);
+    }
+
+    /// <summary>What the last frame cost: triangles, draw calls and native calls made for them, texts, and pixels redrawn.</summary>
+    public FrameCost lastFrameCost { get; private set; }
+
+    private int _frameTexts;
+
+    private void PlaceBatch() => _batch.Place(_onWindow ? _surface.x : 0, _onWindow ? _surface.y + _surface.height : _surface.height, _onWindow ? Math.Max(1, _surface.windowWidth) : _surface.width, _onWindow ? Math.Max(1, _surface.windowHeight) : _surface.height);
+
+    /// <summary>Draws raylib's batch, if it holds anything, before ours goes on.</summary>
+    private void FlushRaylib()
+    {
+        if (!_raylibPending) return;
+        _raylibPending = false;
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Draws everything waiting, ours and raylib's; the order between them is kept by each drawing the other first.</summary>
+    private void FlushAll()
+    {
+        _batch.Flush();
+        FlushRaylib();
     }
 
     public void EndFrame()
@@ -71,19 +158,89 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             _clips.Clear();
             ApplyClip();
         }
-        Rlgl.DrawRenderBatchActive();
+        FlushAll();
         Rlgl.DisableScissorTest();
+        var redrawn = _damage is { } d ? (long)(d.width * d.height) : (long)_surface.width * _surface.height;
+        if (_kept is { } kept && _drawingKept)
+        {
+            RL.EndTextureMode();
+            _drawingKept = false;
+            _keptValid = true;
+            _damage = null;
+            _surface = _window!.viewport;
+            _onWindow = true;
+            Rlgl.DisableScissorTest();
+            if (!_surface.fillsWindow) RL.ClearBackground(ToRaylib(BarColor));
+            PlaceBatch();
+            // A copy of pixels, not a draw: nothing to shade. Both count rows from the bottom, as GL does.
+            var s = _surface;
+            Rlgl.BindFramebuffer(GlReadFramebuffer, kept.Id);
+            Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+            BlitFramebuffer(0, 0, s.width, s.height, s.x, s.bottom, s.x + s.width, s.bottom + s.height, GlColorBufferBit);
+            Rlgl.BindFramebuffer(GlFramebuffer, 0);
+            _frameFragments += (double)s.width * s.height;
+        }
+        lastFrameCost = new FrameCost(_frameSubmits, _batch.triangles, _batch.drawCalls, _batch.nativeCalls, _frameTexts, (long)_frameFragments, redrawn);
     }
 
     public void DrawTriangles(Texture? texture, ReadOnlySpan<Vertex2D> vertices, Hexbloom.Engine.BlendMode blend = Hexbloom.Engine.BlendMode.Alpha, RenderEffect effect = RenderEffect.None)
     {
         var count = vertices.Length - vertices.Length % 3;
         if (count == 0) return;
-        var id = texture is null ? Rlgl.GetTextureIdDefault() : _textures.Resolve(texture);
+        vertices = vertices[..count];
+        // Outside the part of the picture being redrawn a draw would change nothing: it is not sent.
+        var box = Box(vertices);
+        if (_damage is { } d && !_inTarget && !box.Overlaps(Grow(d))) return;
+        _frameSubmits++;
+        _frameFragments += Area(vertices) * Share(box, _scissor);
+        RaylibAtlas.Place? place = null;
+        var id = texture is null ? Rlgl.GetTextureIdDefault() : _textures.ResolveForDraw(texture, vertices, out place);
         SetBlend(blend);
         SetEffect(effect);
-        Emit(id, vertices[..count]);
+        FlushRaylib();
+        if (place is { } p) _batch.Add(id, vertices, p.u0, p.v0, p.su, p.sv);
+        else _batch.Add(id, vertices);
     }
+
+    private bool _inTarget => _targets.Count > 0;
+
+    private static Rect Box(ReadOnlySpan<Vertex2D> vertices)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (ref readonly var v in vertices)
+        {
+            x0 = MathF.Min(x0, v.position.X); y0 = MathF.Min(y0, v.position.Y);
+            x1 = MathF.Max(x1, v.position.X); y1 = MathF.Max(y1, v.position.Y);
+        }
+        return Rect.MinMax(x0, y0, x1, y1);
+    }
+
+    // A box of no width still touches the pixels along it.
+    private static Rect Grow(Rect r) => new(r.x - 1, r.y - 1, r.width + 2, r.height + 2);
+
+    /// <summary>Pixels the triangles cover, overlaps counted again, as the rasteriser shades them.</summary>
+    private static double Area(ReadOnlySpan<Vertex2D> v)
+    {
+        double sum = 0;
+        for (var i = 0; i + 2 < v.Length; i += 3)
+        {
+            var a = v[i].position; var b = v[i + 1].position; var c = v[i + 2].position;
+            sum += Math.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) * 0.5;
+        }
+        return sum;
+    }
+
+    /// <summary>The part of a box inside the scissor, as a share of the box: what of its area is shaded.</summary>
+    private static double Share(Rect box, Rect? scissor)
+    {
+        if (scissor is not { } s || box.width <= 0 || box.height <= 0) return 1;
+        var i = Intersect(box, s);
+        return (double)i.width * i.height / ((double)box.width * box.height);
+    }
+
+    private Rect? _scissor;
+    private int _frameSubmits;
+    private double _frameFragments;
 
     /// <summary>Sends whole triangles to raylib's batch with the blend and shader already set.</summary>
     private void Emit(uint id, ReadOnlySpan<Vertex2D> vertices)
@@ -120,12 +277,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (string.IsNullOrEmpty(text) || !(fontSize > 0)) return;
         var f = _fonts.Get(font, fontSize);
+        if (_damage is { } d && !_inTarget && !TextBounds.Of(topLeft, _fonts.Measure(font, text, fontSize), fontSize).Overlaps(d)) return;
         SetBlend(Hexbloom.Engine.BlendMode.Alpha);
         SetEffect(RenderEffect.None);
-        // Whole pixels keep the glyphs crisp.
-        var at = new Vector2(MathF.Round(_surface.ToWindowX(topLeft.X)), MathF.Round(_surface.ToWindowY(topLeft.Y)));
-        RL.DrawTextEx(f, text, at, fontSize, 0f, ToRaylib(color));
+        FlushRaylib();
+        _frameTexts++;
+        // Whole pixels keep the glyphs crisp: the line starts where raylib would round it to.
+        var x = MathF.Round(_surface.ToWindowX(topLeft.X)) - _surface.x;
+        var top = _surface.y + _surface.height - MathF.Round(_surface.ToWindowY(topLeft.Y));
+        var glyphs = _fonts.Glyphs(f, text, fontSize, x, top, color, ref _glyphVertices);
+        _batch.Add(f.Texture.Id, _glyphVertices.AsSpan(0, glyphs * 6));
     }
+
+    private Vertex2D[] _glyphVertices = new Vertex2D[64 * 6];
 
     public Vector2 MeasureText(Hexbloom.Engine.Font font, string text, float fontSize) => _fonts.Measure(font, text, fontSize);
 
@@ -155,9 +319,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private void ApplyClip()
     {
         // The scissor is state outside the batch: what was batched under the old one is drawn first.
-        Rlgl.DrawRenderBatchActive();
+        FlushAll();
         var s = _surface;
-        if (_clips.Count == 0)
+        Rect? top = _clips.Count > 0 ? _clips[^1] : null;
+        // The part of the kept picture being redrawn limits the frame itself, not the targets drawn into.
+        var limit = _targets.Count == 0 ? _damage : null;
+        var clip = top is { } t && limit is { } l ? Intersect(t, l) : top ?? limit;
+        _scissor = clip;
+        if (clip is not { } r)
         {
             // A render texture is drawn on whole; the window only inside its viewport, never on the bars.
             if (!_onWindow || s.fillsWindow)
@@ -169,7 +338,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Rlgl.Scissor(s.x, s.bottom, s.width, s.height);
             return;
         }
-        var r = _clips[^1];
         // Engine pixels to GL's: both count up from the bottom, the viewport's sits s.bottom above the window's.
         var x0 = Math.Clamp((int)MathF.Floor(r.xMin), 0, s.width);
         var y0 = Math.Clamp((int)MathF.Floor(r.yMin), 0, s.height);
@@ -182,7 +350,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void BeginTarget(Hexbloom.Engine.RenderTexture target, Hexbloom.Engine.Color clearColor)
     {
         var rt = _textures.Target(target);
-        Rlgl.DrawRenderBatchActive();
+        FlushAll();
         _targets.Push(new TargetState(rt, _surface, _onWindow, _clips));
         _clips = new List<Rect>();
         Rlgl.DisableScissorTest();
@@ -190,12 +358,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DisableBackfaceCulling();
         _surface = WindowViewport.Whole(target.width, target.height);
         _onWindow = false;
+        PlaceBatch();
         RL.ClearBackground(ToRaylib(clearColor));
     }
 
     public void EndTarget()
     {
         if (_targets.Count == 0) return;
+        FlushAll();
         var done = _targets.Pop();
         RL.EndTextureMode();
         _surface = done.surface;
@@ -203,14 +373,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _clips = done.clips;
         // Raylib has no nesting of targets: the one below is bound again, keeping its pixels.
         if (_targets.Count > 0) RL.BeginTextureMode(_targets.Peek().target);
+        else if (_drawingKept && _kept is { } kept) RL.BeginTextureMode(kept);
         Rlgl.DisableBackfaceCulling();
+        PlaceBatch();
         ApplyClip();
     }
 
     public unsafe Color32[]? ReadPixels(Hexbloom.Engine.RenderTexture target)
     {
         var rt = _textures.Target(target);
-        Rlgl.DrawRenderBatchActive();
+        FlushAll();
         var image = RL.LoadImageFromTexture(rt.Texture);
         if (image.Data == null) return null;
         try
@@ -230,6 +402,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private void SetBlend(Hexbloom.Engine.BlendMode blend)
     {
         if (blend == _blend) return;
+        FlushAll();
         _blend = blend;
         Rlgl.SetBlendMode(blend switch
         {
@@ -239,16 +412,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         });
     }
 
-    private void SetEffect(RenderEffect effect)
+    private unsafe void SetEffect(RenderEffect effect)
     {
         if (effect == _effect) return;
+        FlushAll();
         if (effect == RenderEffect.Grayscale && _shaders.Get(Hexbloom.Engine.Material.GrayscaleShader) is { } shader)
         {
             RL.BeginShaderMode(shader);
+            _batch.UseShader(shader.Id, shader.Locs);
             _effect = effect;
             return;
         }
         if (_effect != RenderEffect.None) RL.EndShaderMode();
+        UseDefaultShader();
         _effect = RenderEffect.None;
     }
 
@@ -270,7 +446,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         // What the 2D batch holds was drawn without depth; it goes out before the depth test comes on.
         SetEffect(RenderEffect.None);
         SetBlend(Hexbloom.Engine.BlendMode.Alpha);
-        Rlgl.DrawRenderBatchActive();
+        FlushAll();
         _in3D = true;
         _saved2DProjection = Rlgl.GetMatrixProjection();
         _saved2DModelview = Rlgl.GetMatrixModelview();
@@ -337,7 +513,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (!_in3D) return;
         _in3D = false;
-        Rlgl.DrawRenderBatchActive();
+        FlushAll();
         Rlgl.DisableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.SetMatrixProjection(_saved2DProjection);
@@ -354,7 +530,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void ReleaseTexture(Hexbloom.Engine.RenderTexture texture)
     {
-        Rlgl.DrawRenderBatchActive();
+        FlushAll();
         _textures.Release(texture);
     }
 
@@ -368,7 +544,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         var shader = material is null ? null : _shaders.Get(material.shader);
         SetEffect(RenderEffect.None);
-        Rlgl.DrawRenderBatchActive();
+        FlushAll();
         if (shader is { } s)
         {
             _shaders.Apply(s, material!, t => new Raylib_cs.Texture2D { Id = _textures.Resolve(t), Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
@@ -383,6 +559,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             new(new(destination.xMin, destination.yMin), new(0, 0), c), new(new(destination.xMax, destination.yMin), new(1, 0), c), new(new(destination.xMax, destination.yMax), new(1, 1), c),
             new(new(destination.xMin, destination.yMin), new(0, 0), c), new(new(destination.xMax, destination.yMax), new(1, 1), c), new(new(destination.xMin, destination.yMax), new(0, 1), c),
         ];
+        // Through raylib's batch: the filter's extra textures are bound by it.
         Emit(_textures.Resolve(source), quad);
         // The batch must be drawn while the filter's shader and blend are still set.
         Rlgl.DrawRenderBatchActive();
@@ -391,8 +568,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _blend = Hexbloom.Engine.BlendMode.Alpha;
     }
 
+    private unsafe void UseDefaultShader() => _batch.UseShader(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault());
+
     public unsafe void Dispose()
     {
+        if (_kept is { } kept) RL.UnloadRenderTexture(kept);
+        _kept = null;
+        _batch.Dispose();
         _meshes.Dispose();
         if (_litMaterial is { } lm)
         {
@@ -406,6 +588,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _fonts.Dispose();
         _textures.Dispose();
     }
+
+    /// <summary>What one frame cost the renderer: see <see cref="lastFrameCost"/>.</summary>
+    /// <param name="submits">Triangle lists the engine sent (a sprite, an image, a line each) and that were drawn.</param>
+    /// <param name="triangles">Triangles drawn, two a glyph of text among them.</param>
+    /// <param name="drawCalls">GL draw calls for them: one per run of one texture.</param>
+    /// <param name="nativeCalls">Calls into raylib made to draw them, glyphs included (measuring text for the redrawn part aside).</param>
+    /// <param name="texts">Lines of text drawn.</param>
+    /// <param name="fragments">Pixels shaded for the triangle lists (their areas inside the scissor; glyphs aside) and the copy to the window.</param>
+    /// <param name="pixelsRedrawn">Pixels of the kept picture the frame redrew.</param>
+    public readonly record struct FrameCost(int submits, int triangles, int drawCalls, int nativeCalls, int texts, long fragments, long pixelsRedrawn);
 
     private readonly record struct TargetState(RenderTexture2D target, WindowViewport surface, bool onWindow, List<Rect> clips);
 }

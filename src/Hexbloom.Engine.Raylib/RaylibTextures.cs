@@ -12,6 +12,75 @@ namespace Hexbloom.Engine.Raylib;
 internal sealed class RaylibTextures : IDisposable
 {
     private readonly List<UploadedTexture> _uploaded = new();
+    private readonly RaylibAtlas _atlas = new();
+
+    /// <summary>Atlas pages made so far.</summary>
+    public int atlasPages => _atlas.pageCount;
+
+    /// <summary>
+    /// The GL texture to draw triangles with texture coordinates <paramref name="vertices"/> from
+    /// <paramref name="texture"/>, and, when it is a picture packed in the atlas, where it lies there.
+    /// A picture is drawn from its own texture instead when its coordinates leave it (a tiled fill would
+    /// read its neighbours), or its sampling is not the atlas's (point filtered, repeated).
+    /// </summary>
+    public uint ResolveForDraw(Texture texture, ReadOnlySpan<Vertex2D> vertices, out RaylibAtlas.Place? place)
+    {
+        place = null;
+        if (texture is Hexbloom.Engine.Texture2D { sourcePath: not null, filterMode: FilterMode.Bilinear, wrapMode: TextureWrapMode.Clamp } t
+            && RaylibAtlas.Fits(t.width, t.height) && InsidePicture(vertices))
+        {
+            place = Atlased(t);
+            return place.Value.page;
+        }
+        return Resolve(texture);
+    }
+
+    private static bool InsidePicture(ReadOnlySpan<Vertex2D> vertices)
+    {
+        foreach (ref readonly var v in vertices)
+            if (v.uv.X is < 0f or > 1f || v.uv.Y is < 0f or > 1f) return false;
+        return true;
+    }
+
+    private unsafe RaylibAtlas.Place Atlased(Hexbloom.Engine.Texture2D t)
+    {
+        var h = Handle(t);
+        if (h.atlas is { } known && h.atlasVersion == t.version) return known;
+        if (t.hasPixels)
+        {
+            fixed (Color32* p = t.GetPixels32()) Place(h, p, t);
+        }
+        else
+        {
+            var image = ReadFile(t.sourcePath!);
+            try
+            {
+                Place(h, (Color32*)image.Data, t);
+            }
+            finally
+            {
+                RL.UnloadImage(image);
+            }
+        }
+        h.atlasVersion = t.version;
+        return h.atlas!.Value;
+    }
+
+    private unsafe void Place(UploadedTexture h, Color32* pixels, Hexbloom.Engine.Texture2D t)
+    {
+        if (h.atlas is { } slot) _atlas.Update(slot, pixels, t.width, t.height);
+        else h.atlas = _atlas.Add(pixels, t.width, t.height);
+    }
+
+    /// <summary>The record of what the GPU holds for <paramref name="t"/>, made on first use.</summary>
+    private UploadedTexture Handle(Hexbloom.Engine.Texture2D t)
+    {
+        if (t.nativeHandle is UploadedTexture { owner: var o } h && ReferenceEquals(o, this)) return h;
+        var made = new UploadedTexture(this, t.version);
+        t.nativeHandle = made;
+        _uploaded.Add(made);
+        return made;
+    }
     private readonly List<UploadedRenderTexture> _targets = new();
 
     /// <summary>The GL texture id to draw <paramref name="texture"/> with.</summary>
@@ -41,21 +110,21 @@ internal sealed class RaylibTextures : IDisposable
 
     private Raylib_cs.Texture2D Upload(Hexbloom.Engine.Texture2D t)
     {
-        if (t.nativeHandle is UploadedTexture { owner: var o } h && ReferenceEquals(o, this))
+        var h = Handle(t);
+        if (h.texture is { } own)
         {
             if (h.version != t.version)
             {
-                if (h.texture.Width == t.width && h.texture.Height == t.height) UpdatePixels(h.texture, t.GetPixels32());
+                if (own.Width == t.width && own.Height == t.height) UpdatePixels(own, t.GetPixels32());
                 h.version = t.version;
             }
-            ApplySampling(h.texture, t, ref h.filter, ref h.wrap);
-            return h.texture;
+            ApplySampling(own, t, ref h.filter, ref h.wrap);
+            return own;
         }
         var tex = t.hasPixels || t.sourcePath is null ? FromPixels(t) : FromFile(t.sourcePath);
-        var handle = new UploadedTexture(this, tex, t.version);
-        ApplySampling(tex, t, ref handle.filter, ref handle.wrap);
-        t.nativeHandle = handle;
-        _uploaded.Add(handle);
+        h.texture = tex;
+        h.version = t.version;
+        ApplySampling(tex, t, ref h.filter, ref h.wrap);
         return tex;
     }
 
@@ -71,15 +140,22 @@ internal sealed class RaylibTextures : IDisposable
         }
     }
 
-    private static unsafe Raylib_cs.Texture2D FromFile(string path)
+    /// <summary>An image file's pixels as the GPU keeps them: RGBA, bottom row first. The caller unloads it.</summary>
+    private static unsafe Raylib_cs.Image ReadFile(string path)
     {
         var image = RL.LoadImage(path);
         if (image.Data == null) throw new InvalidDataException($"Could not read the image file {path}.");
+        // Image files list the top row first; the GPU copy keeps the bottom row first.
+        RL.ImageFlipVertical(ref image);
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8) RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        return image;
+    }
+
+    private static unsafe Raylib_cs.Texture2D FromFile(string path)
+    {
+        var image = ReadFile(path);
         try
         {
-            // Image files list the top row first; the GPU copy keeps the bottom row first.
-            RL.ImageFlipVertical(ref image);
-            if (image.Format != PixelFormat.UncompressedR8G8B8A8) RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             var tex = RL.LoadTextureFromImage(image);
             if (tex.Id == 0) throw new InvalidOperationException($"Could not upload the texture {path}.");
             return tex;
@@ -123,17 +199,22 @@ internal sealed class RaylibTextures : IDisposable
 
     public void Dispose()
     {
-        foreach (var h in _uploaded) RL.UnloadTexture(h.texture);
+        foreach (var h in _uploaded)
+            if (h.texture is { } own) RL.UnloadTexture(own);
+        _atlas.Dispose();
         foreach (var h in _targets) RL.UnloadRenderTexture(h.target);
         _uploaded.Clear();
         _targets.Clear();
     }
 
-    private sealed class UploadedTexture(RaylibTextures owner, Raylib_cs.Texture2D texture, int version)
+    /// <summary>What the GPU holds for one texture: its own copy, its place in the atlas, or both.</summary>
+    private sealed class UploadedTexture(RaylibTextures owner, int version)
     {
         public readonly RaylibTextures owner = owner;
-        public readonly Raylib_cs.Texture2D texture = texture;
+        public Raylib_cs.Texture2D? texture;
         public int version = version;
+        public RaylibAtlas.Place? atlas;
+        public int atlasVersion;
         public FilterMode? filter;
         public TextureWrapMode? wrap;
     }

@@ -133,6 +133,8 @@ public sealed class RaylibWindow : IWindow, IDisposable
     public bool WaitForEvents(double seconds, double pollSeconds)
     {
         if (!_open) return false;
+        _waker ??= new Lazy<X11Waker?>(() => X11Waker.TryOpen(_title));
+        if (_waker.Value is { } waker) return WaitBlocking(waker, seconds);
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         while (true)
         {
@@ -140,6 +142,35 @@ public sealed class RaylibWindow : IWindow, IDisposable
             if (left <= 0) return false;
             Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, pollSeconds)));
             RL.PollInputEvents();
+            if (EventsArrived()) return true;
+        }
+    }
+
+    private Lazy<X11Waker?>? _waker;
+
+    /// <summary>
+    /// Blocks in raylib's wait for events until one arrives or <paramref name="seconds"/> pass (the
+    /// waker's message ends it then). The first press, key or movement ends the wait by itself, so a
+    /// press and its release are read by separate polls however short the click.
+    /// </summary>
+    private bool WaitBlocking(X11Waker waker, double seconds)
+    {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (true)
+        {
+            var left = seconds - System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
+            if (left <= 0) return false;
+            waker.WakeAfter(left);
+            RL.EnableEventWaiting();
+            try
+            {
+                RL.PollInputEvents();
+            }
+            finally
+            {
+                RL.DisableEventWaiting();
+                waker.Cancel();
+            }
             if (EventsArrived()) return true;
         }
     }
@@ -202,6 +233,8 @@ public sealed class RaylibWindow : IWindow, IDisposable
     public void Dispose()
     {
         if (!_open) return;
+        if (_waker is { IsValueCreated: true, Value: { } w }) w.Dispose();
+        _waker = null;
         ReleaseCapture();
         RL.CloseWindow();
         _open = false;

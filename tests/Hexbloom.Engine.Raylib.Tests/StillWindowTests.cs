@@ -86,4 +86,179 @@ public sealed class StillWindowTests : IClassFixture<StillWindowTests.Window>
         Assert.True(recoloured.r > 200 && recoloured.g > 200 && recoloured.b < 60, $"after the square turned yellow {Describe(recoloured)}");
         Assert.Equal(settled + 4, host.framesDrawn);
     }
+
+    /// <summary>Draws the next frame into a capture and returns the whole window, bottom row first.</summary>
+    private (Color32[] pixels, int width, int height) PictureAfterStep(EngineHost host)
+    {
+        var window = _window.platform.Window;
+        window.CaptureNextFrame();
+        host.Step(1f / 60f);
+        var png = Path.Combine(AppContext.BaseDirectory, "screenshots", "still-window-whole.png");
+        Assert.True(window.SaveScreenshot(png), $"could not save {png}");
+        var px = PngCodec.Decode(File.ReadAllBytes(png), png, out var w, out var h);
+        return (px, w, h);
+    }
+
+    private EngineHost StillHost() => new(_window.platform.Backend, new EngineOptions
+    {
+        App = App,
+        DataPath = Directory.CreateTempSubdirectory("hexbloom-still-").FullName,
+        CatchComponentExceptions = false,
+        LogEcho = null,
+    });
+
+    private static Camera OrthoCamera(Color background)
+    {
+        var cam = new GameObject("camera") { tag = Camera.MainCameraTag };
+        cam.transform.position = new Vector3(0, 0, -10);
+        var camera = cam.AddComponent<Camera>();
+        camera.orthographic = true;
+        camera.orthographicSize = 5;
+        camera.backgroundColor = background;
+        return camera;
+    }
+
+    private static Texture2D Plain(Color32 c, int size = 4)
+    {
+        var t = new Texture2D(size, size);
+        t.SetPixels32(Enumerable.Repeat(c, size * size).ToArray());
+        t.Apply();
+        return t;
+    }
+
+    private static SpriteRenderer Square(string name, Texture2D texture, Vector3 at, int order, Color? tint = null, float pixelsPerUnit = 4f)
+    {
+        var go = new GameObject(name);
+        go.transform.position = at;
+        var r = go.AddComponent<SpriteRenderer>();
+        r.sprite = Sprite.Create(texture, pixelsPerUnit: pixelsPerUnit);
+        r.sortingOrder = order;
+        r.color = tint ?? Color.white;
+        return r;
+    }
+
+    private static Color32 At((Color32[] pixels, int width, int height) p, float fx, float fy) =>
+        p.pixels[(int)(fy * (p.height - 1)) * p.width + (int)(fx * (p.width - 1))];
+
+    /// <summary>Pixels where two pictures differ, with the first few of them for the message.</summary>
+    private static (int count, string first) Differences((Color32[] pixels, int width, int height) a, (Color32[] pixels, int width, int height) b)
+    {
+        Assert.Equal((a.width, a.height), (b.width, b.height));
+        var count = 0;
+        var first = new List<string>();
+        for (var i = 0; i < a.pixels.Length; i++)
+        {
+            if (a.pixels[i].Equals(b.pixels[i])) continue;
+            count++;
+            if (first.Count < 5) first.Add($"({i % a.width}, {i / a.width}) {Describe(a.pixels[i])} vs {Describe(b.pixels[i])}");
+        }
+        return (count, string.Join("; ", first));
+    }
+
+    /// <summary>The frame just drawn, drawn again whole: a frame redrawn only where it changed must equal it.</summary>
+    private (int count, string first) DiffersFromWhole(EngineHost host, (Color32[] pixels, int width, int height) partial)
+    {
+        host.RequestRedraw();
+        return Differences(partial, PictureAfterStep(host));
+    }
+
+    [DisplayFact]
+    public void Step_OneSpriteMovesAfterAStillPeriod_TheFrameEqualsOneDrawnWhole()
+    {
+        using var host = StillHost();
+        OrthoCamera(new Color(0.2f, 0.2f, 0.3f, 1f));
+        // Textures interleaved in depth: the mover passes under one square and over another.
+        var red = Plain(new Color32(230, 30, 30, 255));
+        var green = Plain(new Color32(30, 200, 60, 255));
+        var translucent = Plain(new Color32(40, 80, 250, 140));
+        Square("low", red, new Vector3(-1.5f, 2, 0), 0);
+        Square("high", green, new Vector3(1.5f, 2, 0), 2);
+        var mover = Square("mover", translucent, new Vector3(-3, 2, 0), 1);
+        for (var i = 0; i < 20; i++) host.Step(1f / 60f);
+        var shown = host.framesDrawn;
+
+        mover.transform.position = new Vector3(-1.2f, 2.2f, 0);
+        var partial = PictureAfterStep(host);
+
+        Assert.Equal(shown + 1, host.framesDrawn);
+        var (count, first) = DiffersFromWhole(host, partial);
+        Assert.True(count == 0, $"{count} pixels differ from the whole frame: {first}");
+        // And the mover is really there, over the red square (rows count from the bottom, the view is 5.625 × 10 units).
+        var over = At(partial, (-1.35f + 2.8125f) / 5.625f, 0.72f);
+        Assert.True(over.b > 120 && over.r > 90, $"the translucent square over the red one {Describe(over)}");
+    }
+
+    /// <summary>A plain picture read from a PNG file, as the game's sprites are: the kind packed into the atlas.</summary>
+    private static Texture2D PlainFile(Color32 c, int size = 4)
+    {
+        var path = Path.Combine(Directory.CreateTempSubdirectory("hexbloom-atlas-").FullName, "plain.png");
+        File.WriteAllBytes(path, PngCodec.Encode(Enumerable.Repeat(c, size * size).ToArray(), size, size));
+        return Texture2D.FromFile(path);
+    }
+
+    [DisplayTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Step_SpritesOfSeveralTexturesInterleavedInDepth_KeepTheirOrder(bool fromFiles)
+    {
+        using var host = StillHost();
+        OrthoCamera(new Color(0, 0, 0, 1f));
+        // Pictures from files share one atlas texture; pictures made in code keep their own.
+        var red = fromFiles ? PlainFile(new Color32(255, 0, 0, 255)) : Plain(new Color32(255, 0, 0, 255));
+        var blue = fromFiles ? PlainFile(new Color32(0, 0, 255, 255)) : Plain(new Color32(0, 0, 255, 255));
+        // One stack of red, blue, red and one of blue, red, blue: each ends with the other texture's colour on top
+        // only if draws of one texture are never moved past draws of another.
+        Square("a1", red, new Vector3(-2, 0, 0), 0);
+        Square("a2", blue, new Vector3(-2, 0, 0), 1, pixelsPerUnit: 8f);
+        Square("a3", red, new Vector3(-2, 0, 0), 2, pixelsPerUnit: 16f);
+        Square("b1", blue, new Vector3(2, 0, 0), 0);
+        Square("b2", red, new Vector3(2, 0, 0), 1, pixelsPerUnit: 8f);
+        Square("b3", blue, new Vector3(2, 0, 0), 2, pixelsPerUnit: 16f);
+        host.RequestRedraw();
+        var p = PictureAfterStep(host);
+
+        // Centre of each stack: the top square; between its edge and the next: the one below it.
+        var aTop = At(p, 0.5f - 2f / 5.625f, 0.5f);
+        var bTop = At(p, 0.5f + 2f / 5.625f, 0.5f);
+        Assert.True(aTop.r > 200 && aTop.b < 50, $"left stack ends with red {Describe(aTop)}");
+        Assert.True(bTop.b > 200 && bTop.r < 50, $"right stack ends with blue {Describe(bTop)}");
+        var aMiddle = At(p, 0.5f + (0.18f - 2f) / 5.625f, 0.5f);
+        var bMiddle = At(p, 0.5f + (0.18f + 2f) / 5.625f, 0.5f);
+        Assert.True(aMiddle.b > 200 && aMiddle.r < 50, $"left stack's middle square is blue {Describe(aMiddle)}");
+        Assert.True(bMiddle.r > 200 && bMiddle.b < 50, $"right stack's middle square is red {Describe(bMiddle)}");
+        // The camera's background, then the squares in depth order red, blue, blue, red, red, blue: a draw
+        // call for each run of one texture (four), or one for them all from the atlas.
+        Assert.Equal(fromFiles ? 2 : 5, _window.platform.Renderer.lastFrameCost.drawCalls);
+    }
+
+    [DisplayFact]
+    public void Step_TheCameraScrollsOverAStillBackground_TheBackgroundMovesAndEqualsOneDrawnWhole()
+    {
+        using var host = StillHost();
+        var camera = OrthoCamera(new Color(0, 0, 0, 1f));
+        // A background of two halves, wider than the view, left in the kept picture while nothing moves.
+        var halves = new Texture2D(8, 2);
+        var px = new Color32[16];
+        for (var i = 0; i < px.Length; i++) px[i] = i % 8 < 4 ? new Color32(200, 40, 40, 255) : new Color32(40, 40, 200, 255);
+        halves.SetPixels32(px);
+        halves.filterMode = FilterMode.Point;
+        halves.Apply();
+        Square("background", halves, Vector3.Zero, 0, pixelsPerUnit: 0.5f);
+        Square("marker", Plain(new Color32(250, 250, 250, 255)), new Vector3(0, 3, 0), 1);
+        for (var i = 0; i < 20; i++) host.Step(1f / 60f);
+        host.RequestRedraw();
+        var before = PictureAfterStep(host);
+        for (var i = 0; i < 20; i++) host.Step(1f / 60f);
+
+        // Scrolled right by a third of the view: the centre is now over the blue half.
+        camera.transform.position = new Vector3(2f, 0, -10);
+        var after = PictureAfterStep(host);
+
+        var centreBefore = At(before, 0.45f, 0.5f);
+        var centreAfter = At(after, 0.45f, 0.5f);
+        Assert.True(centreBefore.r > 150 && centreBefore.b < 80, $"left of centre before the scroll: red half {Describe(centreBefore)}");
+        Assert.True(centreAfter.b > 150 && centreAfter.r < 80, $"left of centre after the scroll: blue half {Describe(centreAfter)}");
+        var (count, first) = DiffersFromWhole(host, after);
+        Assert.True(count == 0, $"{count} pixels differ from the whole frame: {first}");
+    }
 }

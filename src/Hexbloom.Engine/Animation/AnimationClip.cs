@@ -22,6 +22,14 @@ public sealed partial class AnimationClip
     /// <summary>Frames per second the clip was authored at.</summary>
     public float frameRate { get; set; } = 60f;
 
+    /// <summary>
+    /// Poses a second the clip is shown at while it plays: its time is held at the last multiple of
+    /// 1 / <see cref="sampleRate"/>. Zero, the default, poses it anew every frame. A slow, small motion
+    /// (a breathing loop) looks the same at a few poses a second, and every frame without a new pose
+    /// leaves the picture as it was, so it is not drawn again.
+    /// </summary>
+    public float sampleRate { get; set; }
+
     /// <summary>Seconds; never negative.</summary>
     public float length
     {
@@ -85,10 +93,12 @@ public sealed partial class AnimationClip
     public void ClearCurves() => _tracks.Clear();
 
     /// <summary>Poses <paramref name="root"/> (and the children the tracks name) as at <paramref name="time"/> seconds, clamped to the clip.</summary>
-    public void SampleAnimation(GameObject root, float time) => Apply(root.transform, Mathf.Clamp(time, 0, length));
+    public void SampleAnimation(GameObject root, float time) => Pose(root.transform, Mathf.Clamp(time, 0, length));
 
     /// <summary>Applies every track at <paramref name="time"/>; tracks whose path or target component is missing are skipped.</summary>
-    internal void Apply(Transform root, float time)
+    internal void Apply(Transform root, float time) => Pose(root, sampleRate > 0 ? MathF.Floor(time * sampleRate) / sampleRate : time);
+
+    private void Pose(Transform root, float time)
     {
         List<(Transform target, (float? x, float? y, float? z) turn)>? turns = null;
         foreach (var track in _tracks)

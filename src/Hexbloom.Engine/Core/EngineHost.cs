@@ -151,7 +151,8 @@ public sealed class EngineHost : IDisposable
     private void Draw()
     {
         var input = InputArrived();
-        var force = input || _redrawRequested;
+        var lost = _redrawRequested;
+        var force = input || lost;
         _redrawRequested = false;
         if (!Options.DrawOnlyChanges)
         {
@@ -168,8 +169,14 @@ public sealed class EngineHost : IDisposable
             return;
         }
         _shownFingerprint = _recording.value;
-        if (_recording.replayable) _recording.Replay(Renderer);
+        if (_recording.replayable)
+        {
+            // A picture the window may have lost is drawn whole; otherwise only where it changed.
+            if (!lost && _recording.ChangedSinceShown() is { } changed) Renderer.LimitNextFrame(changed);
+            _recording.Replay(Renderer);
+        }
         else DrawTo(Renderer);
+        _recording.MarkShown();
         Presented();
     }
 

@@ -9,6 +9,14 @@ namespace Hexbloom.Engine;
 public interface IRenderer
 {
     void BeginFrame(int width, int height, Color clearColor);
+
+    /// <summary>
+    /// Says, just before <see cref="BeginFrame"/>, that the coming frame differs from the frame drawn
+    /// before it only inside <paramref name="changed"/> (screen pixels, origin bottom-left). A renderer
+    /// that keeps its last picture may draw only there and leave the rest as it was; one that does not
+    /// ignores it. Not called before a frame that may differ anywhere.
+    /// </summary>
+    void LimitNextFrame(Rect changed) { }
     void EndFrame();
 
     /// <summary>Draws a triangle list (three vertices a triangle). A null texture draws flat colour.</summary>

@@ -31,11 +31,19 @@ internal sealed class FrameRecording : IRenderer
         public bool flag;
     }
 
-    private readonly List<Command> _commands = new();
+    private List<Command> _commands = new();
+    private List<ulong> _hashes = new();
     private readonly List<Matrix4x4> _matrices = new();
     private readonly List<View3D> _views = new();
     private Vertex2D[] _vertices = new Vertex2D[4096];
     private int _vertexCount;
+
+    // The frame last put on screen, call by call, to find where the next one differs from it.
+    private List<Command> _shownCommands = new();
+    private List<ulong> _shownHashes = new();
+    private Vertex2D[] _shownVertices = new Vertex2D[4096];
+    private bool _hasShown;
+    private ulong _command;
 
     private const ulong Prime1 = 0x9E3779B185EBCA87UL;
     private const ulong Prime2 = 0xC2B2AE3D27D4EB4FUL;
@@ -77,27 +85,135 @@ internal sealed class FrameRecording : IRenderer
         }
     }
 
-    private void Record(in Command c) => _commands.Add(c);
+    /// <summary>
+    /// The screen pixels where the frame last ended may differ from the one last marked shown (see
+    /// <see cref="MarkShown"/>): around every call that changed, was added or went, in both frames.
+    /// Null when the change cannot be bounded so: nothing shown yet, another size, a render target,
+    /// a 3D view, a filtered picture or a clip that came or went.
+    /// </summary>
+    public Rect? ChangedSinceShown()
+    {
+        if (!_hasShown || _commands.Count < 2 || _shownCommands.Count < 2) return null;
+        var now = _commands;
+        var was = _shownCommands;
+        if (now[0].a != was[0].a || now[0].b != was[0].b) return null;
+        // The calls alike at the start and at the end are left alone; what lies between changed.
+        var n = Math.Min(now.Count, was.Count);
+        var head = 0;
+        while (head < n && _hashes[head] == _shownHashes[head]) head++;
+        if (head == now.Count && head == was.Count) return new Rect(0, 0, 0, 0);
+        var tail = 0;
+        while (tail < n - head && _hashes[now.Count - 1 - tail] == _shownHashes[was.Count - 1 - tail]) tail++;
+        var changed = new Bounds2D();
+        if (now.Count == was.Count)
+        {
+            // Call by call: a frame that changed in a few places keeps its clips where they were.
+            for (var i = head; i < now.Count - tail; i++)
+            {
+                if (_hashes[i] == _shownHashes[i]) continue;
+                if (now[i].op != was[i].op || !Extend(ref changed, now[i], _vertices) || !Extend(ref changed, was[i], _shownVertices)) return null;
+            }
+        }
+        else
+        {
+            for (var i = head; i < now.Count - tail; i++)
+                if (now[i].op is Op.PushClip or Op.PopClip || !Extend(ref changed, now[i], _vertices)) return null;
+            for (var i = head; i < was.Count - tail; i++)
+                if (was[i].op is Op.PushClip or Op.PopClip || !Extend(ref changed, was[i], _shownVertices)) return null;
+        }
+        // A call outside the changed span may still draw through a target or a 3D view that changed inside.
+        foreach (var c in now)
+            if (c.op is Op.BeginTarget or Op.BeginPass3D or Op.Filtered) return null;
+        return changed.empty ? new Rect(0, 0, 0, 0) : Rect.MinMax(changed.x0, changed.y0, changed.x1, changed.y1);
+    }
+
+    /// <summary>Remembers the frame last ended as the one on screen, for <see cref="ChangedSinceShown"/>.</summary>
+    public void MarkShown()
+    {
+        (_commands, _shownCommands) = (_shownCommands, _commands);
+        (_hashes, _shownHashes) = (_shownHashes, _hashes);
+        (_vertices, _shownVertices) = (_shownVertices, _vertices);
+        _hasShown = true;
+    }
+
+    /// <summary>Adds the pixels a call may touch; false when it has no bounds of its own.</summary>
+    private bool Extend(ref Bounds2D b, in Command c, Vertex2D[] vertices)
+    {
+        switch (c.op)
+        {
+            case Op.Triangles:
+                foreach (ref readonly var v in vertices.AsSpan(c.start, c.count)) b.Add(v.position.X, v.position.Y);
+                return true;
+            case Op.Text:
+                var r = TextBounds.Of(c.point, _inner.MeasureText((Font)c.item!, c.text!, c.size), c.size);
+                b.Add(r.xMin, r.yMin);
+                b.Add(r.xMax, r.yMax);
+                return true;
+            case Op.PushClip:
+                b.Add(c.rect.xMin, c.rect.yMin);
+                b.Add(c.rect.xMax, c.rect.yMax);
+                return true;
+            case Op.PopClip:
+            case Op.EndFrame:
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private struct Bounds2D
+    {
+        public float x0, y0, x1, y1;
+        public bool any;
+
+        public readonly bool empty => !any;
+
+        public void Add(float x, float y)
+        {
+            if (!any)
+            {
+                (x0, y0, x1, y1, any) = (x, y, x, y, true);
+                return;
+            }
+            x0 = MathF.Min(x0, x); y0 = MathF.Min(y0, y);
+            x1 = MathF.Max(x1, x); y1 = MathF.Max(y1, y);
+        }
+    }
+
+    // Each call is fingerprinted on its own, so that two frames can be compared call by call; the
+    // frame's fingerprint folds the calls' in order.
+    private void Record(in Command c)
+    {
+        _commands.Add(c);
+        _command = Prime1 ^ (ulong)c.op;
+    }
+
+    private void Close()
+    {
+        _hashes.Add(_command);
+        _hash = BitOperations.RotateLeft(_hash ^ (_command * Prime2), 31) * Prime1;
+    }
 
     public void BeginFrame(int width, int height, Color clearColor)
     {
         _commands.Clear();
+        _hashes.Clear();
         _matrices.Clear();
         _views.Clear();
         _vertexCount = 0;
         replayable = true;
         Record(new Command { op = Op.BeginFrame, a = width, b = height, color = clearColor });
         _hash = Prime2;
-        Add(1);
         Add(width);
         Add(height);
         Add(clearColor);
+        Close();
     }
 
     public void EndFrame()
     {
         Record(new Command { op = Op.EndFrame });
-        Add(2);
+        Close();
         // Final avalanche, so that frames differing in one late word differ everywhere.
         var h = _hash;
         h ^= h >> 33;
@@ -112,24 +228,24 @@ internal sealed class FrameRecording : IRenderer
         vertices.CopyTo(_vertices.AsSpan(_vertexCount));
         Record(new Command { op = Op.Triangles, item = texture, start = _vertexCount, count = vertices.Length, a = (int)blend, b = (int)effect });
         _vertexCount += vertices.Length;
-        Add(3);
         Add(texture);
         Add((long)blend);
         Add((long)effect);
         Add(vertices.Length);
         AddBytes(MemoryMarshal.AsBytes(vertices));
+        Close();
     }
 
     public void DrawText(Font font, string text, Vector2 topLeft, float fontSize, Color color)
     {
         Record(new Command { op = Op.Text, item = font, text = text, point = topLeft, size = fontSize, color = color });
-        Add(4);
         Add(font.pictureId);
         Add(text.Length);
         AddBytes(MemoryMarshal.AsBytes(text.AsSpan()));
         Add(topLeft);
         Add(fontSize);
         Add(color);
+        Close();
     }
 
     public Vector2 MeasureText(Font font, string text, float fontSize) => _inner.MeasureText(font, text, fontSize);
@@ -137,28 +253,28 @@ internal sealed class FrameRecording : IRenderer
     public void PushClip(Rect screenRect)
     {
         Record(new Command { op = Op.PushClip, rect = screenRect });
-        Add(5);
         Add(screenRect);
+        Close();
     }
 
     public void PopClip()
     {
         Record(new Command { op = Op.PopClip });
-        Add(6);
+        Close();
     }
 
     public void BeginTarget(RenderTexture target, Color clearColor)
     {
         Record(new Command { op = Op.BeginTarget, item = target, color = clearColor });
-        Add(7);
         Add(target);
         Add(clearColor);
+        Close();
     }
 
     public void EndTarget()
     {
         Record(new Command { op = Op.EndTarget });
-        Add(8);
+        Close();
     }
 
     public Color32[]? ReadPixels(RenderTexture target) => _inner.ReadPixels(target);
@@ -167,7 +283,6 @@ internal sealed class FrameRecording : IRenderer
     {
         Record(new Command { op = Op.BeginPass3D, start = _views.Count });
         _views.Add(view);
-        Add(9);
         // Field by field: the record's padding after its flag is not guaranteed to be zero.
         Add(view.view);
         Add(view.projection);
@@ -177,25 +292,26 @@ internal sealed class FrameRecording : IRenderer
         Add(view.lightDirection.Z);
         Add(view.lightColor);
         Add(view.ambientColor);
+        Close();
     }
 
     public void DrawMesh(Mesh mesh, in Matrix4x4 localToWorld, Color color, bool transparent)
     {
         Record(new Command { op = Op.Mesh, item = mesh, start = _matrices.Count, color = color, flag = transparent });
         _matrices.Add(localToWorld);
-        Add(10);
         Add(mesh.pictureId);
         Add(mesh.version);
         Add(mesh.isReleased ? 1 : 0);
         Add(localToWorld);
         Add(color);
         Add(transparent ? 1 : 0);
+        Close();
     }
 
     public void EndPass3D()
     {
         Record(new Command { op = Op.EndPass3D });
-        Add(11);
+        Close();
     }
 
     public void ReleaseMesh(Mesh mesh) => _inner.ReleaseMesh(mesh);
@@ -205,12 +321,12 @@ internal sealed class FrameRecording : IRenderer
     public void DrawFiltered(Texture source, Rect destination, Material? material)
     {
         Record(new Command { op = Op.Filtered, item = source, rect = destination });
-        Add(12);
         Add(source);
         Add(destination);
         if (material is null)
         {
             Add(0);
+            Close();
             return;
         }
         replayable = false;
@@ -238,6 +354,7 @@ internal sealed class FrameRecording : IRenderer
             Add(name);
             Add(t);
         }
+        Close();
     }
 
     private void Add(Texture? t)
@@ -284,7 +401,7 @@ internal sealed class FrameRecording : IRenderer
     private void Add(long v) => Add((ulong)v);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Add(ulong v) => _hash = BitOperations.RotateLeft(_hash ^ (v * Prime2), 31) * Prime1;
+    private void Add(ulong v) => _command = BitOperations.RotateLeft(_command ^ (v * Prime2), 31) * Prime1;
 
     private void AddBytes(ReadOnlySpan<byte> bytes)
     {

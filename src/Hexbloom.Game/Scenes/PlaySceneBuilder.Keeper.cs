@@ -44,6 +44,9 @@ public static partial class PlaySceneBuilder
         return character;
     }
 
+    /// <summary>Poses a second of the keeper's breathing loop at rest.</summary>
+    public const float KeeperIdlePosesPerSecond = 10f;
+
     private static AnimatorController KeeperController()
     {
         var controller = new AnimatorController { name = "Keeper" };
@@ -52,10 +55,17 @@ public static partial class PlaySceneBuilder
         controller.AddParameter("Readying", AnimatorControllerParameterType.Bool);
         controller.AddParameter("Shooting", AnimatorControllerParameterType.Bool);
 
-        var idle = controller.AddState("idle", PoseClip("Idle", "keeper_idle", WrapMode.Loop, 1.6f, 1.03f));
+        var idleClip = PoseClip("Idle", "keeper_idle", WrapMode.Loop, 1.6f, 1.03f);
+        // The keeper breathes by less than a pixel a tenth of a second: ten poses a second look as
+        // smooth as sixty, and the play screen at rest draws a sixth of its frames.
+        idleClip.sampleRate = KeeperIdlePosesPerSecond;
+        var idle = controller.AddState("idle", idleClip);
         var ready = controller.AddState("ready", PoseClip("Ready", "keeper_ready", WrapMode.Loop, 0.5f, 1.05f));
         var shooting = controller.AddState(GameCharacterAnimator.ShootingState, PoseClip("Fire", "keeper_fire", WrapMode.ClampForever, 0.35f, 1.12f));
-        var longIdle = controller.AddState("long_idle", PoseClip("LongIdle", "keeper_long_idle", WrapMode.ClampForever, 1.2f, 1.08f));
+        var longIdleClip = PoseClip("LongIdle", "keeper_long_idle", WrapMode.ClampForever, 1.2f, 1.08f);
+        // Its stretch, once every few seconds, is wider and quicker: twice as many poses keep each step near a pixel.
+        longIdleClip.sampleRate = 2 * KeeperIdlePosesPerSecond;
+        var longIdle = controller.AddState("long_idle", longIdleClip);
         controller.defaultState = idle;
 
         // The shot's trigger comes first, so that a shot read as both trigger and flag plays once.

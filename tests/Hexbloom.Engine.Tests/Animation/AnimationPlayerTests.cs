@@ -56,6 +56,30 @@ public sealed class AnimationPlayerTests : IDisposable
     }
 
     [Fact]
+    public void Play_ClipWithASampleRate_HoldsEachPoseUntilTheNextStep()
+    {
+        // Two poses a second over frames an eighth of a second long: x steps 0, 5, 10 at 0, 0.5 and 1 s.
+        Slide().sampleRate = 2f;
+        Assert.True(_anim.Play("slide"));
+        var seen = new List<float>();
+        for (var i = 0; i < 8; i++)
+        {
+            _host.StepFrames(1, Frame);
+            seen.Add(MathF.Round(X, 3));
+        }
+        Assert.Equal([0f, 0f, 0f, 5f, 5f, 5f, 5f, 10f], seen);
+    }
+
+    [Fact]
+    public void SampleAnimation_ClipWithASampleRate_PosesTheExactTime()
+    {
+        var clip = Slide();
+        clip.sampleRate = 2f;
+        clip.SampleAnimation(_go, 0.3f);
+        Assert.Equal(3f, X, 4);
+    }
+
+    [Fact]
     public void Play_WithNegativeSpeed_RunsBackwardsFromTheEnd()
     {
         Slide();

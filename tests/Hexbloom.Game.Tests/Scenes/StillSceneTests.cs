@@ -34,7 +34,7 @@ public sealed class StillSceneTests
     }
 
     [Fact]
-    public void PlayScene_AtThePlayersTurn_OnlyTheKeepersIdleLoopKeepsItDrawing()
+    public void PlayScene_AtThePlayersTurn_OnlyTheKeepersIdlePosesKeepItDrawing()
     {
         using var host = GameHost.Create();
         HexbloomGame.Begin(new GameLaunch(null));
@@ -42,8 +42,11 @@ public sealed class StillSceneTests
         Assert.True(run.StepToPlayerInput());
         host.StepSeconds(3f, Frame);
 
-        // The keeper beside the launcher breathes in a loop that never ends: that is designed motion.
-        Assert.Equal(120, DrawnOver(host, 120));
+        // The keeper beside the launcher breathes in a loop that never ends, and stretches every few
+        // seconds: designed motion, shown at its own few poses a second (twice as many while it
+        // stretches), so ten seconds draw a hundred to two hundred frames, not six hundred.
+        var rest = PlaySceneBuilder.KeeperIdlePosesPerSecond;
+        Assert.InRange(DrawnOver(host, 600), 10 * rest - 1, 10 * 2 * rest);
         GameObject.Find("Keeper")!.SetActive(false);
         host.StepFrames(2, Frame);
         Assert.Equal(0, DrawnOver(host, 300));
