@@ -30,6 +30,9 @@ public sealed class FrameLoop
         _captureLast = captureLastFrame;
     }
 
+    /// <summary>Called once, after the first frame that drew and presented a picture.</summary>
+    public Action? firstFrameDrawn { get; init; }
+
     /// <summary>Frames run so far.</summary>
     public int frames { get; private set; }
 
@@ -94,6 +97,7 @@ public sealed class FrameLoop
             frames++;
             if (_host.frameDrawn)
             {
+                if (framesDrawn == 0) firstFrameDrawn?.Invoke();
                 framesDrawn++;
                 lastDrawn = now;
                 stillFrames = 0;
