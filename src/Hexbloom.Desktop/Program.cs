@@ -66,7 +66,11 @@ try
     };
     loop.Run();
     if (!driven) WindowSizeSetting.Remember(platform.Window.windowWidth, platform.Window.windowHeight);
-    if (options.frameStats) Console.WriteLine($"frames {loop.frames}, drawn {loop.framesDrawn}, naps {loop.naps} ({loop.napsWoken} cut short)");
+    if (options.frameStats)
+    {
+        Console.WriteLine($"frames {loop.frames}, drawn {loop.framesDrawn}, naps {loop.naps} ({loop.napsWoken} cut short)");
+        Console.WriteLine(MemoryReport.Line());
+    }
     if (options.screenshotPath is { } shot && !platform.Window.SaveScreenshot(shot))
         throw new StartupException($"Could not write the screenshot {shot}.");
     return 0;

@@ -119,7 +119,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void DrawText(Hexbloom.Engine.Font font, string text, Vector2 topLeft, float fontSize, Hexbloom.Engine.Color color)
     {
         if (string.IsNullOrEmpty(text) || !(fontSize > 0)) return;
-        var f = _fonts.Get(font, fontSize);
+        var f = _fonts.Get(font, fontSize, text);
         SetBlend(Hexbloom.Engine.BlendMode.Alpha);
         SetEffect(RenderEffect.None);
         // Whole pixels keep the glyphs crisp.
