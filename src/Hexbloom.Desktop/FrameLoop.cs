@@ -33,6 +33,9 @@ public sealed class FrameLoop
     /// <summary>Called once, after the first frame that drew and presented a picture.</summary>
     public Action? firstFrameDrawn { get; init; }
 
+    /// <summary>Called after every frame with the number of frames run so far.</summary>
+    public Action<int>? afterFrame { get; init; }
+
     /// <summary>Frames run so far.</summary>
     public int frames { get; private set; }
 
@@ -103,6 +106,7 @@ public sealed class FrameLoop
                 stillFrames = 0;
             }
             else stillFrames++;
+            afterFrame?.Invoke(frames);
             if (fps <= 0) continue;
             if (stillFrames >= StillFramesBeforeNap)
             {

@@ -63,6 +63,7 @@ try
     var loop = new FrameLoop(host, platform.Window, pointer, options.frames, options.screenshotPath is not null)
     {
         firstFrameDrawn = () => times.Mark("drawn"),
+        afterFrame = options.tourLevels is { } tour ? new LevelTour(host, tour).AfterFrame : null,
     };
     loop.Run();
     if (!driven) WindowSizeSetting.Remember(platform.Window.windowWidth, platform.Window.windowHeight);
