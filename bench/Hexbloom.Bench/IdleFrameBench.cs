@@ -1,4 +1,6 @@
+using System.Numerics;
 using Hexbloom.Engine;
+using Hexbloom.Engine.Headless;
 using Hexbloom.Game.Game;
 using Hexbloom.Game.PuzzleData;
 using Hexbloom.Game.Scenes;
@@ -7,8 +9,8 @@ namespace Hexbloom.Bench;
 
 /// <summary>
 /// Screens at rest on the null backend: what one frame costs when it draws nothing new, and whether the
-/// play scene's idle loop allocates. The allocation check fails (exit code 1) when the 1,000 idle frames
-/// of the play scene allocate anything, so that a garbage-free frame stays garbage-free.
+/// play scene's loop allocates. The allocation check fails (exit code 1) when 1,000 frames of the play
+/// scene at rest or while aiming allocate anything, so that a garbage-free frame stays garbage-free.
 /// </summary>
 public static class IdleFrameBench
 {
@@ -42,21 +44,41 @@ public static class IdleFrameBench
 
     public static int RunAllocations(string[] args)
     {
-        var total = 0L;
-        foreach (var render in new[] { false, true })
+        var failed = false;
+        foreach (var (what, render, aim) in new[] { ("at rest, update only", false, false), ("at rest, drawn to the null renderer", true, false), ("aiming, the pointer held and moving, drawn", true, true) })
         {
             using var host = BenchHost.Create(render: render);
             if (!ToPlayerTurn(host)) return 1;
-            host.StepSeconds(3f, Frame);
+            var controller = GameController.instance!;
+            var input = host.Input();
+            // The aim sweeps from side to side above the launcher, a new point every frame, never released.
+            Vector2 AimAt(int frame)
+            {
+                var start = controller.shootingStartPosition;
+                var a = MathF.Sin(frame * 0.05f) * 1.2f;
+                var world = controller.itemRoot!.parent!.TransformPoint(start + new Vector3(MathF.Sin(a), MathF.Cos(a), 0f) * 600f);
+                return new Vector2(world.X, world.Y);
+            }
+            if (aim) input.Press(AimAt(0));
+            // Warm up: what is built once (pools, layouts, first passes of the animations) is not per-frame garbage.
+            for (var i = 0; i < 180; i++)
+            {
+                if (aim) input.MoveTo(AimAt(i));
+                host.Step(Frame);
+            }
             var before = GC.GetAllocatedBytesForCurrentThread();
-            host.StepFrames(AllocationFrames, Frame);
+            for (var i = 0; i < AllocationFrames; i++)
+            {
+                if (aim) input.MoveTo(AimAt(180 + i));
+                host.Step(Frame);
+            }
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            var what = render ? "drawn to the null renderer" : "update only";
-            Console.WriteLine($"play scene idle at the player's turn, {what}: {bytes} bytes allocated over {AllocationFrames} frames ({bytes / (double)AllocationFrames:0.0} a frame)");
-            total += bytes;
+            Console.WriteLine($"play scene {what}: {bytes} bytes allocated over {AllocationFrames} frames ({bytes / (double)AllocationFrames:0.0} a frame)");
+            if (aim && controller.hitLatticeData is null) Console.Error.WriteLine("  (the aim met nothing: the sweep did not aim at the board)");
+            failed |= bytes != 0;
         }
-        if (total == 0) return 0;
-        Console.Error.WriteLine("The idle play loop allocates: a frame at rest should make no garbage.");
+        if (!failed) return 0;
+        Console.Error.WriteLine("The play loop allocates: a frame at rest or while aiming should make no garbage.");
         return 1;
     }
 

@@ -22,6 +22,17 @@ public static class Measure
         return new Result(times[samples / 2], times[samples / 10], times[samples * 9 / 10], times[0], samples, times[samples * 99 / 100]);
     }
 
+    /// <summary>
+    /// Runs <paramref name="action"/> untimed for <paramref name="warmupSeconds"/> of wall time (so that the
+    /// JIT has tiered up what it runs and the caches are warm), then <paramref name="samples"/> times timed.
+    /// </summary>
+    public static Result TimeAfterWarmup(Action action, int samples, double warmupSeconds)
+    {
+        var start = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(start).TotalSeconds < warmupSeconds) action();
+        return Time(action, samples, warmup: 0);
+    }
+
     public static void Print(string what, Result r) =>
         Console.WriteLine($"{what}: median {r.medianMs:0.000} ms (p10 {r.p10Ms:0.000}, p90 {r.p90Ms:0.000}, min {r.minMs:0.000}; {r.samples} runs)");
 }

@@ -17,8 +17,9 @@ var benches = new SortedDictionary<string, (string about, Func<string[], int> ru
     ["lattice"] = ("board geometry on an 11 × 40 board: around, ring (range 1 to 3) and distance, per call", LatticeBench.Run),
     ["teardown"] = ("ending a scene of 2,000 to 32,000 objects under one parent and as roots: time per object", TeardownBench.Run),
     ["still-frame"] = ("one frame of the title card and of the play scene at rest that draws nothing new, null backend", IdleFrameBench.RunStillFrame),
-    ["idle-alloc"] = ("bytes the play scene's idle loop allocates over 1,000 frames; fails when it is not zero", IdleFrameBench.RunAllocations),
-    ["micro"] = ("BenchmarkDotNet micro-benchmarks (board queries, matching, drop scan, aim trace, save); BenchmarkDotNet's options follow, e.g. micro --filter '*' --job short", Hexbloom.Bench.Micro.MicroBenchmarks.Run),
+    ["idle-alloc"] = ("bytes the play scene allocates over 1,000 frames at rest and while aiming; fails (exit 1) when any is not zero", IdleFrameBench.RunAllocations),
+    ["micro"] = ("BenchmarkDotNet micro-benchmarks (board queries, matching, drop scan, aim trace, save), all in short runs when no option is given; BenchmarkDotNet's options follow, e.g. micro --filter '*Board*'", Hexbloom.Bench.Micro.MicroBenchmarks.Run),
+    ["frame"] = ("whole frames after a warm-up: the play scene updated, with its drawing submitted, and drawn in the real window with the title card (needs a display for the last two)", FrameBench.Run),
     ["save"] = ("one save of the player record with 100 decorations (JSON, atomic write, backup)", SaveBench.Run),
 };
 

@@ -16,7 +16,8 @@ set -eu
 bin=$1 scene=$2 settle=$3 span=$4; shift 4
 ticks() { awk '{print $14 + $15}' "/proc/$1/stat"; }
 cd "$bin"
-LP_NUM_THREADS=4 ./Hexbloom.Desktop --scene "$scene" "$@" >/dev/null 2>&1 &
+data=$(mktemp -d)
+HEXBLOOM_DATA_DIR=$data LP_NUM_THREADS=4 ./Hexbloom.Desktop --scene "$scene" "$@" >/dev/null 2>&1 &
 game=$!
 xvfb=$(pgrep -n -x Xvfb || true)
 sleep "$settle"
@@ -25,6 +26,7 @@ sleep "$span"
 g1=$(ticks $game); x1=${xvfb:+$(ticks $xvfb)}; t1=$(date +%s.%N)
 rss=$(awk '/VmRSS/ {print $2}' "/proc/$game/status")
 kill "$game"; wait "$game" 2>/dev/null || true
+rm -rf "$data"
 hz=$(getconf CLK_TCK)
 python3 -c "import sys; g0,g1,t0,t1,hz,rss=map(float,sys.argv[1:7]); x=sys.argv[7:]; d=t1-t0
 print(f'game {100*(g1-g0)/hz/d:.1f}% of a core', end='')

@@ -8,7 +8,7 @@ namespace Hexbloom.Desktop;
 /// </summary>
 public sealed class DesktopOptions
 {
-    public const string Usage = "usage: Hexbloom.Desktop [--frames N] [--screenshot PATH] [--scene NAME] [--level N] [--input FILE] [--window WxH] [--msaa] [--ads-fail] [--always-draw] [--frame-stats] [--test-save-loop]";
+    public const string Usage = "usage: Hexbloom.Desktop [--frames N] [--screenshot PATH] [--scene NAME] [--level N] [--input FILE] [--window WxH] [--msaa] [--ads-fail] [--always-draw] [--frame-stats] [--startup-times] [--tour-levels N] [--test-save-loop]";
 
     /// <summary>Quit after this many frames; null runs until the window is closed.</summary>
     public int? frames { get; private init; }
@@ -42,6 +42,11 @@ public sealed class DesktopOptions
 
     /// <summary>For the kill test only: the game raises and saves a counter all the time (see <see cref="SaveLoop"/>); it changes the player's coins.</summary>
     public bool testSaveLoop { get; private init; }
+    /// <summary>Plays levels 1 to N in turn, a few seconds each, then stays on the last: what memory holds after a session.</summary>
+    public int? tourLevels { get; private init; }
+
+    /// <summary>Print when start-up reached each step (seconds since 1970, UTC), for the start-up benchmark.</summary>
+    public bool startupTimes { get; private init; }
 
     public bool showHelp { get; private init; }
 
@@ -57,6 +62,8 @@ public sealed class DesktopOptions
         var alwaysDraw = false;
         var frameStats = false;
         var testSaveLoop = false;
+        var startupTimes = false;
+        int? tourLevels = null;
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
@@ -99,6 +106,12 @@ public sealed class DesktopOptions
                 case "--test-save-loop":
                     testSaveLoop = true;
                     break;
+                case "--startup-times":
+                    startupTimes = true;
+                    break;
+                case "--tour-levels":
+                    tourLevels = PositiveInt(flag, Value(args, ref i));
+                    break;
                 case "--window":
                     window = Size(flag, Value(args, ref i));
                     break;
@@ -106,7 +119,7 @@ public sealed class DesktopOptions
                     throw new UsageException(flag.StartsWith('-') ? $"unknown option '{flag}'." : $"unexpected argument '{flag}'.");
             }
         }
-        return new DesktopOptions { frames = frames, level = level, screenshotPath = screenshot, scene = scene, inputPath = input, windowSize = window, msaa = msaa, adsFail = adsFail, alwaysDraw = alwaysDraw, frameStats = frameStats, testSaveLoop = testSaveLoop, showHelp = help };
+        return new DesktopOptions { frames = frames, level = level, screenshotPath = screenshot, scene = scene, inputPath = input, windowSize = window, msaa = msaa, adsFail = adsFail, alwaysDraw = alwaysDraw, frameStats = frameStats, startupTimes = startupTimes, tourLevels = tourLevels, testSaveLoop = testSaveLoop, showHelp = help };
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

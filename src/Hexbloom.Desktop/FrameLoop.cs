@@ -30,6 +30,12 @@ public sealed class FrameLoop
         _captureLast = captureLastFrame;
     }
 
+    /// <summary>Called once, after the first frame that drew and presented a picture.</summary>
+    public Action? firstFrameDrawn { get; init; }
+
+    /// <summary>Called after every frame with the number of frames run so far.</summary>
+    public Action<int>? afterFrame { get; init; }
+
     /// <summary>Frames run so far.</summary>
     public int frames { get; private set; }
 
@@ -100,6 +106,7 @@ public sealed class FrameLoop
             frames++;
             if (_host.frameDrawn)
             {
+                if (framesDrawn == 0) firstFrameDrawn?.Invoke();
                 framesDrawn++;
                 lastDrawn = now;
                 if (renderer is { lastFrameCost: var c })
@@ -110,6 +117,7 @@ public sealed class FrameLoop
                 stillFrames = 0;
             }
             else stillFrames++;
+            afterFrame?.Invoke(frames);
             if (fps <= 0) continue;
             if (stillFrames >= StillFramesBeforeNap)
             {

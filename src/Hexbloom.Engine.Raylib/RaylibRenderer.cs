@@ -30,7 +30,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly RaylibWindow? _window;
 
     private readonly RaylibTextures _textures = new();
-    private readonly RaylibFonts _fonts = new();
+    private readonly RaylibFonts _fonts;
     private readonly RaylibShaderTable _shaders = new();
     private readonly RaylibMeshes _meshes = new();
     private readonly RaylibBatch _batch = new();
@@ -60,7 +60,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// Draws into <paramref name="window"/>'s viewport; with no window the whole of raylib's window of the
     /// size given to <see cref="BeginFrame"/> is the game's.
     /// </summary>
-    public RaylibRenderer(RaylibWindow? window = null) => _window = window;
+    public RaylibRenderer(RaylibWindow? window = null)
+    {
+        _window = window;
+        _fonts = new RaylibFonts(FlushAll);
+    }
 
     public void BeginFrame(int width, int height, Hexbloom.Engine.Color clearColor)
     {
@@ -276,7 +280,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void DrawText(Hexbloom.Engine.Font font, string text, Vector2 topLeft, float fontSize, Hexbloom.Engine.Color color)
     {
         if (string.IsNullOrEmpty(text) || !(fontSize > 0)) return;
-        var f = _fonts.Get(font, fontSize);
+        var f = _fonts.Get(font, fontSize, text);
         if (_damage is { } d && !_inTarget && !TextBounds.Of(topLeft, _fonts.Measure(font, text, fontSize), fontSize).Overlaps(d)) return;
         SetBlend(Hexbloom.Engine.BlendMode.Alpha);
         SetEffect(RenderEffect.None);

@@ -1,6 +1,6 @@
 namespace Hexbloom.Desktop.Tests;
 
-/// <summary>Broken content is refused before a window opens: the problems named, exit 1, no stack trace.</summary>
+/// <summary>Broken content is refused before play: the problems named, exit 1, no stack trace, with or without a display.</summary>
 public sealed class BrokenContentTests
 {
     private static readonly Dictionary<string, Action<string>> s_breaks = new()
@@ -38,6 +38,27 @@ public sealed class BrokenContentTests
 
         Assert.True(run.exitCode == 1, run.ToString());
         Assert.Equal(expected.Select(l => l.Replace("{0}", content)), run.errorLines);
+    }
+
+    // With a display the window opens while the content is read: the refusal must still come before
+    // any scene, in the same words, and the program must still end with exit code 1.
+    [DisplayTheory]
+    [InlineData("malformed level")]
+    [InlineData("picture cut short")]
+    [InlineData("garbage font")]
+    public void Run_BrokenContentUnderADisplay_RefusedTheSameWayAfterTheWindowOpened(string what)
+    {
+        var expected = Breaks.Single(row => (string)row[0] == what)[1];
+        var content = CopyOfContent();
+        s_breaks[what](content);
+
+        var run = ProgramRun.Start(["--frames", "5", "--startup-times"], new Dictionary<string, string?> { ["HEXBLOOM_CONTENT_DIR"] = content });
+
+        Assert.True(run.exitCode == 1, run.ToString());
+        Assert.Equal(((string[])expected).Select(l => l.Replace("{0}", content)), run.errorLines);
+        // The window did open first, and no scene was started.
+        Assert.Contains("startup first-pixels ", run.stdout);
+        Assert.DoesNotContain("startup scene ", run.stdout);
     }
 
     private static void Replace(string content, string file, string what, string with)

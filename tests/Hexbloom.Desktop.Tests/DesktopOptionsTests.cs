@@ -9,9 +9,11 @@ public sealed class DesktopOptionsTests
     [Fact]
     public void Parse_EveryFlag_ReadsEachValue()
     {
-        var o = DesktopOptions.Parse(["--frames", "90", "--screenshot", "out/a.png", "--scene", "Game", "--level", "3", "--input", "clicks.txt", "--msaa"]);
+        var o = DesktopOptions.Parse(["--frames", "90", "--screenshot", "out/a.png", "--scene", "Game", "--level", "3", "--input", "clicks.txt", "--msaa", "--startup-times", "--tour-levels", "10"]);
 
         Assert.Equal(90, o.frames);
+        Assert.True(o.startupTimes);
+        Assert.Equal(10, o.tourLevels);
         Assert.Equal(Path.GetFullPath("out/a.png"), o.screenshotPath);
         Assert.Equal("Game", o.scene);
         Assert.Equal(3, o.level);
@@ -57,6 +59,8 @@ public sealed class DesktopOptionsTests
         Assert.Null(o.inputPath);
         Assert.Null(o.windowSize);
         Assert.False(o.msaa);
+        Assert.False(o.startupTimes);
+        Assert.Null(o.tourLevels);
     }
 
     [Theory]
@@ -77,6 +81,7 @@ public sealed class DesktopOptionsTests
         { ["--frames", "-3"], "--frames needs a whole number of at least 1, not '-3'." },
         { ["--frames", "1.5"], "--frames needs a whole number of at least 1, not '1.5'." },
         { ["--level", "x"], "--level needs a whole number of at least 1, not 'x'." },
+        { ["--tour-levels", "0"], "--tour-levels needs a whole number of at least 1, not '0'." },
         { ["--scene", "--frames", "3"], "--scene needs a value." },
         { ["--screenshot", "shot.jpg"], "--screenshot writes a PNG file: give a path ending in .png, not 'shot.jpg'." },
         { ["--frames", "3", "--frames", "4"], "--frames is given twice." },

@@ -35,6 +35,7 @@ public sealed class NapInputWindowTests
     public void Run_AClickShorterThanANap_IsSeenAsAPressAndARelease()
     {
         Assert.True(HasXdotool(), "this window test drives the pointer with xdotool: install it (apt-get install xdotool)");
+        using var display = Hexbloom.Tests.DisplayLock.Take();
         using var platform = RaylibPlatform.Open(App);
         using var host = new EngineHost(platform.Backend, new EngineOptions
         {

@@ -48,6 +48,7 @@ internal sealed record ProgramRun(int exitCode, string stdout, string stderr)
                 else info.Environment[key] = value;
             }
 
+        using var display = Hexbloom.Tests.DisplayLock.Take();
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();

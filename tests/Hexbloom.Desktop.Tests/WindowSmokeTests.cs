@@ -88,4 +88,21 @@ public sealed class WindowSmokeTests
         Assert.Contains(run.errorLines, l => l.Contains("no scene is called 'Nowhere'") && l.Contains("Title"));
         Assert.DoesNotContain(" at ", run.stderr);
     }
+
+    // The benchmarks' flags: start-up steps in order, levels played in turn, the memory line at the end.
+    [DisplayFact]
+    public void Run_BenchmarkFlags_ReportStartupStepsTourTheLevelsAndMemory()
+    {
+        var run = ProgramRun.Start(["--frames", "400", "--startup-times", "--tour-levels", "2", "--frame-stats"]);
+
+        Assert.True(run.exitCode == 0, run.ToString());
+        var steps = run.stdout.Split('\n').Where(l => l.StartsWith("startup ", StringComparison.Ordinal)).Select(l => l.Split(' ')).ToList();
+        Assert.Equal(["main", "window", "first-pixels", "content", "scene", "drawn"], steps.Select(s => s[1]));
+        var times = steps.Select(s => double.Parse(s[2], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(times.Order(), times);
+        Assert.Contains("tour: level 1", run.stdout);
+        Assert.Contains("tour: level 2", run.stdout);
+        Assert.DoesNotContain("tour: level 3", run.stdout);
+        Assert.Contains("memory: resident ", run.stdout);
+    }
 }

@@ -17,9 +17,21 @@ public sealed class MeshPassWindowTests : IClassFixture<MeshPassWindowTests.Wind
     {
         private RaylibPlatform? _platform;
 
-        public RaylibPlatform platform => _platform ??= RaylibPlatform.Open(App, WindowWidth, WindowHeight);
+        public RaylibPlatform platform => _platform ??= OpenLocked();
 
-        public void Dispose() => _platform?.Dispose();
+        private IDisposable? _display;
+
+        private RaylibPlatform OpenLocked()
+        {
+            _display = Hexbloom.Tests.DisplayLock.Take();
+            return RaylibPlatform.Open(App, WindowWidth, WindowHeight);
+        }
+
+        public void Dispose()
+        {
+            _platform?.Dispose();
+            _display?.Dispose();
+        }
     }
 
     private readonly Window _window;

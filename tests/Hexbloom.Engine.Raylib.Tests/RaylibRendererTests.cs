@@ -166,6 +166,27 @@ public sealed class RaylibRendererTests : IClassFixture<RaylibWindowFixture>
         Assert.Equal(0, Ink(0, 8));
     }
 
+    // Atlases start with ASCII and take in other characters as texts ask for them: a character first
+    // seen late must be drawn with its own glyph, not raylib's stand-in '?', and the atlas made again for
+    // it must still draw what it drew before.
+    [DisplayFact]
+    public void DrawText_CharacterFirstSeenLate_IsDrawnWithItsOwnGlyph()
+    {
+        var font = new Hexbloom.Engine.Font(Path.Combine(EngineOptions.FindContentRoot(RaylibWindowFixture.App), "fonts", "DejaVuSans.ttf"));
+        Color32[] Draw(string text) => DrawInto((r, _) => r.DrawText(font, text, new Vector2(2, 30), 24, Color.white), size: 32);
+        static int Ink(Color32[] px) => px.Count(p => p.a > 128);
+
+        var standIn = Draw("?");
+        var star = Draw("★");
+        var ringed = Draw("å");
+        var starAgain = Draw("★");
+
+        Assert.True(Ink(star) > 20, "the star left no ink");
+        Assert.NotEqual(standIn, star);
+        Assert.NotEqual(standIn, ringed);
+        Assert.Equal(star, starAgain);
+    }
+
     /// <summary>
     /// Resizes the test window and shows frames until the window system's answer has come back: raylib
     /// reports the new size at once but sets up GL's viewport for it only then.

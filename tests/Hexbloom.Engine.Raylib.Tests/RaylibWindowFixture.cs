@@ -11,7 +11,19 @@ public sealed class RaylibWindowFixture : IDisposable
     /// <summary>A portrait layout in a small square window, so that the letterbox bars are part of every test.</summary>
     public static readonly AppIdentity App = new("HexbloomRendererTests", "Hexbloom renderer tests", 540, 960);
 
-    public RaylibPlatform platform => _platform ??= RaylibPlatform.Open(App, 64, 64);
+    public RaylibPlatform platform => _platform ??= OpenLocked();
 
-    public void Dispose() => _platform?.Dispose();
+    private IDisposable? _display;
+
+    private RaylibPlatform OpenLocked()
+    {
+        _display = Hexbloom.Tests.DisplayLock.Take();
+        return RaylibPlatform.Open(App, 64, 64);
+    }
+
+    public void Dispose()
+    {
+        _platform?.Dispose();
+        _display?.Dispose();
+    }
 }

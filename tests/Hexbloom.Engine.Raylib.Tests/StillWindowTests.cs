@@ -13,9 +13,21 @@ public sealed class StillWindowTests : IClassFixture<StillWindowTests.Window>
     {
         private RaylibPlatform? _platform;
 
-        public RaylibPlatform platform => _platform ??= RaylibPlatform.Open(App, 270, 480);
+        public RaylibPlatform platform => _platform ??= OpenLocked();
 
-        public void Dispose() => _platform?.Dispose();
+        private IDisposable? _display;
+
+        private RaylibPlatform OpenLocked()
+        {
+            _display = Hexbloom.Tests.DisplayLock.Take();
+            return RaylibPlatform.Open(App, 270, 480);
+        }
+
+        public void Dispose()
+        {
+            _platform?.Dispose();
+            _display?.Dispose();
+        }
     }
 
     private static readonly AppIdentity App = new("HexbloomStillWindowTests", "Hexbloom still window", 270, 480);

@@ -11,6 +11,10 @@ public class Animation : Behaviour
 {
     private readonly List<AnimationState> _states = new();
     private AnimationState? _lastTouched;
+    // What Update walks: the states as they were when the frame began (an event may add or remove
+    // clips), kept until the list changes rather than copied every frame.
+    private AnimationState[]? _walked;
+    private Action<AnimationEvent>? _fire;
 
     /// <summary>The clip <see cref="Play()"/> and <see cref="playAutomatically"/> use.</summary>
     public AnimationClip? clip { get; set; }
@@ -51,12 +55,21 @@ public class Animation : Behaviour
         for (var i = _states.Count - 1; i >= 0; i--)
             if (_states[i].name == newName) _states.RemoveAt(i);
         _states.Add(new AnimationState(this, newName, clip));
+        _walked = null;
         this.clip ??= clip;
     }
 
-    public void RemoveClip(string name) => _states.RemoveAll(s => s.name == name);
+    public void RemoveClip(string name)
+    {
+        _states.RemoveAll(s => s.name == name);
+        _walked = null;
+    }
 
-    public void RemoveClip(AnimationClip clip) => _states.RemoveAll(s => ReferenceEquals(s.clip, clip));
+    public void RemoveClip(AnimationClip clip)
+    {
+        _states.RemoveAll(s => ReferenceEquals(s.clip, clip));
+        _walked = null;
+    }
 
     /// <summary>Plays the default clip.</summary>
     public bool Play()
@@ -154,7 +167,7 @@ public class Animation : Behaviour
     protected internal override void Update()
     {
         var dt = Time.deltaTime;
-        foreach (var s in _states.ToArray())
+        foreach (var s in _walked ??= _states.ToArray())
             if (s.playing) Advance(s, dt * s.speed);
     }
 
@@ -172,7 +185,7 @@ public class Animation : Behaviour
         s.freshStart = false;
         s.SetTimeSilently(to);
         s.clip.Apply(transform, ClipTimeline.Wrap(to, len, mode));
-        ClipTimeline.FireEvents(s.clip, from, to, fresh, mode, e => Fire(e));
+        ClipTimeline.FireEvents(s.clip, from, to, fresh, mode, _fire ??= Fire);
         // An event handler may have stopped or restarted this clip; then it is no longer this pass's to end.
         if (ends && s.playing && s.playId == id)
         {
@@ -217,6 +230,8 @@ public class Animation : Behaviour
         foreach (var s in o._states)
             _states.Add(new AnimationState(this, s.name, s.clip) { speed = s.speed, wrapMode = s.wrapMode, weight = s.weight, layer = s.layer });
         _lastTouched = null;
+        _walked = null;
+        _fire = null;
         onEvent = null;
     }
 }

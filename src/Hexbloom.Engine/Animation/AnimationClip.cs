@@ -100,7 +100,7 @@ public sealed partial class AnimationClip
 
     private void Pose(Transform root, float time)
     {
-        List<(Transform target, (float? x, float? y, float? z) turn)>? turns = null;
+        List<Turn>? turns = null;
         foreach (var track in _tracks)
         {
             var target = track.path.Length == 0 ? root : root.Find(track.path);
@@ -113,7 +113,10 @@ public sealed partial class AnimationClip
             var v = track.curve!.Evaluate(time);
             if (track.property is AnimationProperty.LocalEulerAnglesX or AnimationProperty.LocalEulerAnglesY or AnimationProperty.LocalEulerAnglesZ)
             {
-                CollectTurn(turns ??= new(), target, track.property, v);
+                // Reused lists: a clip is applied every frame it plays. Setting a value may start
+                // another clip (an object switched on plays its own), so each pass takes its own.
+                turns ??= s_turnLists is { Count: > 0 } free ? free.Pop() : new();
+                CollectTurn(turns, target, track.property, v);
                 continue;
             }
             ApplyValue(target, track.property, v);
@@ -121,23 +124,30 @@ public sealed partial class AnimationClip
         // All the angles of one object are set together: setting them one by one would read the others
         // back from the rotation, which reports a turn past 90° about X as a different set of angles.
         if (turns is null) return;
-        foreach (var (t, turn) in turns)
+        foreach (var (t, x, y, z) in turns)
         {
             if (t.isDestroyed) continue;
-            var e = turn.x is null || turn.y is null || turn.z is null ? t.localEulerAngles : default;
-            t.localEulerAngles = new Vector3(turn.x ?? e.X, turn.y ?? e.Y, turn.z ?? e.Z);
+            var e = x is null || y is null || z is null ? t.localEulerAngles : default;
+            t.localEulerAngles = new Vector3(x ?? e.X, y ?? e.Y, z ?? e.Z);
         }
+        turns.Clear();
+        (s_turnLists ??= new()).Push(turns);
     }
 
-    private static void CollectTurn(List<(Transform target, (float? x, float? y, float? z) turn)> turns, Transform target, AnimationProperty p, float v)
+    private readonly record struct Turn(Transform target, float? x, float? y, float? z);
+
+    [ThreadStatic] private static Stack<List<Turn>>? s_turnLists;
+
+    private static void CollectTurn(List<Turn> turns, Transform target, AnimationProperty p, float v)
     {
-        var i = turns.FindIndex(e => ReferenceEquals(e.target, target));
-        var turn = i >= 0 ? turns[i].turn : default;
-        if (p == AnimationProperty.LocalEulerAnglesX) turn.x = v;
-        else if (p == AnimationProperty.LocalEulerAnglesY) turn.y = v;
-        else turn.z = v;
-        if (i >= 0) turns[i] = (target, turn);
-        else turns.Add((target, turn));
+        var i = 0;
+        while (i < turns.Count && !ReferenceEquals(turns[i].target, target)) i++;
+        var turn = i < turns.Count ? turns[i] : new Turn(target, null, null, null);
+        if (p == AnimationProperty.LocalEulerAnglesX) turn = turn with { x = v };
+        else if (p == AnimationProperty.LocalEulerAnglesY) turn = turn with { y = v };
+        else turn = turn with { z = v };
+        if (i < turns.Count) turns[i] = turn;
+        else turns.Add(turn);
     }
 
     private static void ApplyValue(Transform t, AnimationProperty p, float v)

@@ -16,6 +16,7 @@ public class Animator : Behaviour
     private float _time;
     private bool _fresh = true;
     private bool _initialised;
+    private Action<AnimationEvent>? _fire;
 
     public AnimatorController? runtimeAnimatorController
     {
@@ -123,19 +124,24 @@ public class Animator : Behaviour
         clip.Apply(transform, ClipTimeline.Wrap(_time, clip.length, mode));
         var fresh = _fresh;
         _fresh = false;
-        ClipTimeline.FireEvents(clip, from, _time, fresh, mode, e =>
-        {
-            e.callback?.Invoke(e);
-            onEvent?.Invoke(e);
-        });
+        ClipTimeline.FireEvents(clip, from, _time, fresh, mode, _fire ??= Fire);
+    }
+
+    private void Fire(AnimationEvent e)
+    {
+        e.callback?.Invoke(e);
+        onEvent?.Invoke(e);
     }
 
     private bool TryTransition()
     {
-        foreach (var t in _controller!.anyStateTransitions)
-            if (!ReferenceEquals(t.destinationState, _state) && Passes(t)) { Take(t); return true; }
-        foreach (var t in _state!.transitions)
-            if (Passes(t)) { Take(t); return true; }
+        // By index: these run every frame, and a foreach over a read-only list boxes its enumerator.
+        var any = _controller!.anyStateTransitions;
+        for (var i = 0; i < any.Count; i++)
+            if (!ReferenceEquals(any[i].destinationState, _state) && Passes(any[i])) { Take(any[i]); return true; }
+        var own = _state!.transitions;
+        for (var i = 0; i < own.Count; i++)
+            if (Passes(own[i])) { Take(own[i]); return true; }
         return false;
     }
 
@@ -146,8 +152,10 @@ public class Animator : Behaviour
         {
             if (NormalizedTime() < t.exitTime) return false;
         }
-        foreach (var c in t.conditions)
+        var conditions = t.conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
+            var c = conditions[i];
             var v = Get(c.parameter, warn: false);
             var ok = c.mode switch
             {
@@ -166,8 +174,12 @@ public class Animator : Behaviour
     private void Take(AnimatorStateTransition t)
     {
         // Triggers are used up by the transition that reads them.
-        foreach (var c in t.conditions)
+        var conditions = t.conditions;
+        for (var i = 0; i < conditions.Count; i++)
+        {
+            var c = conditions[i];
             if (_types.TryGetValue(c.parameter, out var type) && type == AnimatorControllerParameterType.Trigger) _values[c.parameter] = 0f;
+        }
         Enter(t.destinationState, 0f);
     }
 
@@ -235,6 +247,7 @@ public class Animator : Behaviour
         _values = new Dictionary<string, float>(o._values);
         _types = new Dictionary<string, AnimatorControllerParameterType>(o._types);
         _warned = new HashSet<string>();
+        _fire = null;
         onEvent = null;
     }
 }

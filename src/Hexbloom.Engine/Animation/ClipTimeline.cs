@@ -30,37 +30,61 @@ internal static class ClipTimeline
             lo = Mathf.Clamp(lo, 0, length);
             hi = Mathf.Clamp(hi, 0, length);
         }
-        // Collect first, then call: a callback may change the clip's event list.
-        var due = new List<(float at, int pass, AnimationEvent e)>();
-        foreach (var e in events)
+        // Collect first, then call: a callback may change the clip's event list. The lists are reused
+        // (this runs for every playing clip every frame); a callback that plays a clip comes back in
+        // here, so each call takes a list of its own from the pool.
+        var pool = s_pool ??= new Stack<List<Due>>();
+        var due = pool.Count > 0 ? pool.Pop() : new List<Due>();
+        try
         {
-            if (!repeating)
+            for (var n = 0; n < events.Count; n++)
             {
-                if (Inside(e.time, lo, hi, forward, includeStart)) due.Add((e.time, 0, e));
-                continue;
-            }
-            // Every image of the event on the unwrapped time line within the interval.
-            var period = mode == WrapMode.PingPong ? 2f * length : length;
-            var images = mode == WrapMode.PingPong ? new[] { e.time, 2f * length - e.time } : new[] { e.time };
-            var kStart = (int)MathF.Floor(lo / period) - 1;
-            var kEnd = (int)MathF.Floor(hi / period) + 1;
-            // At the start instant only the pass being entered counts: an event at the clip's end
-            // belongs to the pass before, which this play never ran.
-            var startPass = forward ? (int)MathF.Floor(from / period) : (int)MathF.Ceiling(from / period) - 1;
-            for (var k = kStart; k <= kEnd; k++)
-                foreach (var img in images.Distinct())
+                var e = events[n];
+                if (!repeating)
                 {
-                    var at = img + k * period;
-                    if (!Inside(at, lo, hi, forward, includeStart)) continue;
-                    if (at == from && k != startPass) continue;
-                    due.Add((at, k, e));
+                    if (Inside(e.time, lo, hi, forward, includeStart)) due.Add(new Due(e.time, 0, due.Count, e));
+                    continue;
                 }
+                // Every image of the event on the unwrapped time line within the interval.
+                var period = mode == WrapMode.PingPong ? 2f * length : length;
+                var kStart = (int)MathF.Floor(lo / period) - 1;
+                var kEnd = (int)MathF.Floor(hi / period) + 1;
+                // At the start instant only the pass being entered counts: an event at the clip's end
+                // belongs to the pass before, which this play never ran.
+                var startPass = forward ? (int)MathF.Floor(from / period) : (int)MathF.Ceiling(from / period) - 1;
+                var mirrored = 2f * length - e.time;
+                var images = mode == WrapMode.PingPong && mirrored != e.time ? 2 : 1;
+                for (var k = kStart; k <= kEnd; k++)
+                    for (var i = 0; i < images; i++)
+                    {
+                        var at = (i == 0 ? e.time : mirrored) + k * period;
+                        if (!Inside(at, lo, hi, forward, includeStart)) continue;
+                        if (at == from && k != startPass) continue;
+                        due.Add(new Due(at, k, due.Count, e));
+                    }
+            }
+            if (due.Count == 0) return;
+            // At a pass boundary the ending pass's event goes before the next pass's; events at the
+            // same instant keep the clip's order.
+            if (due.Count > 1) due.Sort(forward ? s_forward : s_backward);
+            foreach (var d in due) fire(d.e);
         }
-        if (due.Count == 0) return;
-        // At a pass boundary the ending pass's event goes before the next pass's.
-        var ordered = forward ? due.OrderBy(d => d.at).ThenBy(d => d.pass) : due.OrderByDescending(d => d.at).ThenByDescending(d => d.pass);
-        foreach (var (_, _, e) in ordered) fire(e);
+        finally
+        {
+            due.Clear();
+            pool.Push(due);
+        }
     }
+
+    private readonly record struct Due(float at, int pass, int order, AnimationEvent e);
+
+    [ThreadStatic] private static Stack<List<Due>>? s_pool;
+
+    private static readonly Comparison<Due> s_forward = static (a, b) =>
+        a.at != b.at ? a.at.CompareTo(b.at) : a.pass != b.pass ? a.pass.CompareTo(b.pass) : a.order.CompareTo(b.order);
+
+    private static readonly Comparison<Due> s_backward = static (a, b) =>
+        a.at != b.at ? b.at.CompareTo(a.at) : a.pass != b.pass ? b.pass.CompareTo(a.pass) : a.order.CompareTo(b.order);
 
     private static bool Inside(float t, float lo, float hi, bool forward, bool includeStart)
     {

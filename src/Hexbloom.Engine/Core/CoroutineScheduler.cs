@@ -46,12 +46,16 @@ internal sealed class CoroutineScheduler
     public void Step(bool endOfFrame)
     {
         if (_running.Count == 0) return;
-        foreach (var co in _running.ToArray()) StepOne(co, endOfFrame);
+        // Walked over a copy: a sequence may start or stop others as it runs.
+        var running = ScratchList<Coroutine>.CopyOf(_running);
+        foreach (var co in running) StepOne(co, endOfFrame);
         // A sequence waiting on one that ended later in this pass goes on in the same frame.
         for (var pass = 0; pass < 8; pass++)
         {
             var resumed = false;
-            foreach (var co in _running.ToArray())
+            running.Clear();
+            running.AddRange(_running);
+            foreach (var co in running)
             {
                 if (co.isFinished || co.waitingOn is not Coroutine { isFinished: true }) continue;
                 StepOne(co, endOfFrame);
@@ -59,7 +63,8 @@ internal sealed class CoroutineScheduler
             }
             if (!resumed) break;
         }
-        _running.RemoveAll(c => c.isFinished);
+        ScratchList<Coroutine>.Return(running);
+        _running.RemoveAll(static c => c.isFinished);
     }
 
     private void StepOne(Coroutine co, bool endOfFrame)

@@ -99,7 +99,13 @@ public sealed class EngineHost : IDisposable
 
     public IReadOnlyList<IFrameSystem> Systems => _systems;
 
-    public T? GetSystem<T>() where T : class, IFrameSystem => _systems.OfType<T>().FirstOrDefault();
+    public T? GetSystem<T>() where T : class, IFrameSystem
+    {
+        // A loop, not LINQ: game code asks for the event system every frame.
+        foreach (var s in _systems)
+            if (s is T t) return t;
+        return null;
+    }
 
     public void AddSystem(IFrameSystem system) => _systems.Add(system);
 

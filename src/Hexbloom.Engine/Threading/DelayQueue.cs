@@ -20,8 +20,18 @@ internal sealed class DelayQueue
         if (_waits.Count == 0) return;
         var now = _clock.unscaledTimeAsDouble;
         now += 1e-5; // summed float frame times must not fall just short of the due time
-        var due = _waits.Where(w => all || w.due <= now).ToList();
-        _waits.RemoveAll(w => all || w.due <= now);
-        foreach (var w in due) w.tcs.TrySetResult();
+        // Taken out before any is completed: a continuation may run inline and add a wait of its own.
+        // No lambdas or copies: a pending wait is checked every frame.
+        var due = ScratchList<TaskCompletionSource>.Rent();
+        var kept = 0;
+        for (var i = 0; i < _waits.Count; i++)
+        {
+            var w = _waits[i];
+            if (all || w.due <= now) due.Add(w.tcs);
+            else _waits[kept++] = w;
+        }
+        _waits.RemoveRange(kept, _waits.Count - kept);
+        foreach (var tcs in due) tcs.TrySetResult();
+        ScratchList<TaskCompletionSource>.Return(due);
     }
 }

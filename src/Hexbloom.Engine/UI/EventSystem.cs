@@ -74,12 +74,14 @@ public sealed class EventSystem : IFrameSystem
         var list = RenderRegistry.canvases;
         for (var i = list.Count - 1; i >= 0; i--)
             if (list[i] is Canvas c) c.RefreshRegistration();
-        foreach (var pass in list.ToArray())
+        var passes = ScratchList<ICanvasPass>.CopyOf(list);
+        foreach (var pass in passes)
         {
             if (pass is not Canvas c || !c.isActiveAndEnabled) continue;
             c.UpdateRootRect();
             RunLayouts(c.transform);
         }
+        ScratchList<ICanvasPass>.Return(passes);
     }
 
     private static void RunLayouts(Transform t)
@@ -106,20 +108,29 @@ public sealed class EventSystem : IFrameSystem
         var list = RenderRegistry.canvases;
         for (var i = 0; i < list.Count; i++)
             if (list[i] is Canvas { isActiveAndEnabled: true } c) into.Add(c);
-        var order = new Dictionary<Canvas, int>(ReferenceEqualityComparer.Instance);
-        for (var i = 0; i < into.Count; i++) order[into[i]] = i;
-        into.Sort((a, b) =>
+        // An insertion sort keeps equal passes in registration order without a table of positions,
+        // and the few canvases of a screen are nearly in order already: no garbage while the pointer moves.
+        for (var i = 1; i < into.Count; i++)
         {
-            var pa = (ICanvasPass)a;
-            var pb = (ICanvasPass)b;
-            var oa = pa.passCamera is null ? 1 : 0;
-            var ob = pb.passCamera is null ? 1 : 0;
-            if (oa != ob) return ob.CompareTo(oa);
-            if (pa.passCamera is { } ca && pb.passCamera is { } cb && ca.depth != cb.depth) return cb.depth.CompareTo(ca.depth);
-            if (pa.sortingLayer != pb.sortingLayer) return pb.sortingLayer.CompareTo(pa.sortingLayer);
-            if (pa.sortingOrder != pb.sortingOrder) return pb.sortingOrder.CompareTo(pa.sortingOrder);
-            return order[b].CompareTo(order[a]);
-        });
+            var c = into[i];
+            var j = i - 1;
+            for (; j >= 0 && Above(c, into[j]); j--) into[j + 1] = into[j];
+            into[j + 1] = c;
+        }
+    }
+
+    /// <summary>Whether <paramref name="a"/> is hit before <paramref name="b"/> when <paramref name="a"/> was registered after it (later registered is above).</summary>
+    private static bool Above(Canvas a, Canvas b)
+    {
+        var pa = (ICanvasPass)a;
+        var pb = (ICanvasPass)b;
+        var oa = pa.passCamera is null ? 1 : 0;
+        var ob = pb.passCamera is null ? 1 : 0;
+        if (oa != ob) return oa > ob;
+        if (pa.passCamera is { } ca && pb.passCamera is { } cb && ca.depth != cb.depth) return ca.depth > cb.depth;
+        if (pa.sortingLayer != pb.sortingLayer) return pa.sortingLayer > pb.sortingLayer;
+        if (pa.sortingOrder != pb.sortingOrder) return pa.sortingOrder > pb.sortingOrder;
+        return true;
     }
 
     private void ProcessPointer()
@@ -237,7 +248,9 @@ public sealed class EventSystem : IFrameSystem
         if (target is not null && !target) target = null;
         if (target is null || ev.pointerEnter is null || !ev.pointerEnter)
         {
-            foreach (var h in ev.hovered.ToArray()) ExecuteEvents.Execute(h, ev, ExecuteEvents.pointerExitHandler);
+            var hovered = ScratchList<GameObject>.CopyOf(ev.hovered);
+            foreach (var h in hovered) ExecuteEvents.Execute(h, ev, ExecuteEvents.pointerExitHandler);
+            ScratchList<GameObject>.Return(hovered);
             ev.hovered.Clear();
             ev.pointerEnter = null;
             if (target is null) return;

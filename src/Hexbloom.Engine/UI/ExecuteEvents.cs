@@ -22,12 +22,16 @@ public static class ExecuteEvents
     {
         if (target is null || !target || !target.activeInHierarchy) return false;
         var handled = false;
-        foreach (var c in target.components.ToArray())
+        // A handler may add or remove components; it is sent over a copy, a reused one, since the
+        // pointer's enter and exit events are sent while it moves.
+        var components = ScratchList<Component>.CopyOf(target.components);
+        foreach (var c in components)
         {
             if (c is not T h || !ShouldSend(c)) continue;
             functor(h, eventData);
             handled = true;
         }
+        ScratchList<Component>.Return(components);
         return handled;
     }
 

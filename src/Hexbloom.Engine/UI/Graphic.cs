@@ -162,5 +162,6 @@ public abstract class Graphic : UIBehaviour, IAnimatedColor
         _fade = null;
     }
 
-    private sealed record Fade(Color from, Color to, float fromAlpha, float toAlpha, float start, float duration, bool unscaled);
+    // A value, not an object: a button fades on every pointer enter and exit, also while the player aims across it.
+    private readonly record struct Fade(Color from, Color to, float fromAlpha, float toAlpha, float start, float duration, bool unscaled);
 }

@@ -26,24 +26,31 @@ public static class LayoutRebuilder
         foreach (var c in rect.gameObject.components)
             if ((c is ILayoutElement || c is ILayoutGroup) && Usable(c)) { any = true; break; }
         if (!any) return;
-        // Children first: a parent's sizes depend on theirs.
-        foreach (var child in rect.Children.ToArray())
+        // Children first: a parent's sizes depend on theirs. Copies, since a layout may move things.
+        var children = ScratchList<Transform>.CopyOf(rect.Children);
+        foreach (var child in children)
             if (child is RectTransform rc && rc.gameObject.activeInHierarchy) Calculate(rc, action);
-        foreach (var c in rect.gameObject.components.ToArray())
+        ScratchList<Transform>.Return(children);
+        var comps = ScratchList<Component>.CopyOf(rect.gameObject.components);
+        foreach (var c in comps)
             if (c is ILayoutElement e && Usable(c)) action(e);
+        ScratchList<Component>.Return(comps);
     }
 
     private static void Control(RectTransform rect, Action<ILayoutController> action)
     {
-        var comps = rect.gameObject.components.ToArray();
+        var comps = ScratchList<Component>.CopyOf(rect.gameObject.components);
         var any = false;
         // A rect sizes itself before it places its children.
         foreach (var c in comps)
             if (c is ILayoutSelfController s && Usable(c)) { action(s); any = true; }
         foreach (var c in comps)
             if (c is ILayoutController l && c is not ILayoutSelfController && Usable(c)) { action(l); any = true; }
+        ScratchList<Component>.Return(comps);
         if (!any) return;
-        foreach (var child in rect.Children.ToArray())
+        var children = ScratchList<Transform>.CopyOf(rect.Children);
+        foreach (var child in children)
             if (child is RectTransform rc && rc.gameObject.activeInHierarchy) Control(rc, action);
+        ScratchList<Transform>.Return(children);
     }
 }

@@ -13,11 +13,11 @@ public class Shadow : BaseMeshEffect
     /// <summary>Whether the copy's alpha is also multiplied by the graphic's own.</summary>
     public bool useGraphicAlpha { get; set; } = true;
 
-    /// <summary>The offsets of the copies this effect draws.</summary>
-    internal virtual IEnumerable<Vector2> Offsets()
-    {
-        yield return effectDistance;
-    }
+    /// <summary>How many copies this effect draws.</summary>
+    internal virtual int offsetCount => 1;
+
+    /// <summary>The offset of copy <paramref name="index"/> (an index, not a sequence: text draws through it every frame).</summary>
+    internal virtual Vector2 Offset(int index) => effectDistance;
 
     /// <summary>Colour of a copy of a vertex (or text) of colour <paramref name="source"/>.</summary>
     internal Color CopyColor(Color source) =>
@@ -34,8 +34,9 @@ public class Shadow : BaseMeshEffect
         for (var i = 0; i < indexCount; i++) indices[i] = vh.GetIndex(i);
         // Copies first so that they are drawn behind the graphic itself.
         vh.Clear();
-        foreach (var off in Offsets())
+        for (var n = 0; n < offsetCount; n++)
         {
+            var off = Offset(n);
             var baseIndex = vh.currentVertCount;
             foreach (var (p, c, uv) in original) vh.AddVert(p + new Vector3(off, 0), CopyColor(c), uv);
             for (var i = 0; i + 2 < indices.Length; i += 3) vh.AddTriangle(baseIndex + indices[i], baseIndex + indices[i + 1], baseIndex + indices[i + 2]);

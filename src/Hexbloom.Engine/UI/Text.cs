@@ -61,8 +61,34 @@ public class Text : MaskableGraphic, ILayoutElement
         Resources.Load<Font>(DefaultFontPath)
         ?? throw new FileNotFoundException($"The default UI font '{DefaultFontPath}' is missing: expected {DefaultFontPath}.ttf under {EngineHost.RequireCurrent().Content.root}.", DefaultFontPath + ".ttf");
 
+    // The last layout and what it was made from: a label is drawn every frame, and breaking and
+    // measuring its lines each time made garbage. It is laid out again only when one of these changes.
+    private TextBlock? _laidOut;
+    private LayoutInputs _laidOutFrom;
+
+    private readonly record struct LayoutInputs(string text, Font? font, int fontSize, float lineSpacing, TextAnchor alignment,
+        HorizontalWrapMode horizontal, VerticalWrapMode vertical, bool bestFit, int minSize, int maxSize, bool rich, Rect rect, Vector2 scale)
+    {
+        // Written out: the generated equality goes through the default comparers, and a string is
+        // compared by reference first anyway.
+        public bool Same(in LayoutInputs o) =>
+            ReferenceEquals(font, o.font) && fontSize == o.fontSize && lineSpacing.Equals(o.lineSpacing) && alignment == o.alignment
+            && horizontal == o.horizontal && vertical == o.vertical && bestFit == o.bestFit && minSize == o.minSize && maxSize == o.maxSize
+            && rich == o.rich && rect.Equals(o.rect) && scale.Equals(o.scale) && string.Equals(text, o.text, StringComparison.Ordinal);
+    }
+
     /// <summary>Lines and their placement for the current rect, measured at <paramref name="pixelScale"/> screen pixels per unit.</summary>
     internal TextBlock Layout(IRenderer renderer, Vector2 pixelScale)
+    {
+        var inputs = new LayoutInputs(_text, font, _fontSize, _lineSpacing, alignment, horizontalOverflow, verticalOverflow,
+            resizeTextForBestFit, resizeTextMinSize, resizeTextMaxSize, supportRichText, rectTransform.rect, pixelScale);
+        if (_laidOut is { } kept && inputs.Same(_laidOutFrom)) return kept;
+        _laidOut = LayOut(renderer, pixelScale);
+        _laidOutFrom = inputs;
+        return _laidOut;
+    }
+
+    private TextBlock LayOut(IRenderer renderer, Vector2 pixelScale)
     {
         var r = rectTransform.rect;
         var shown = supportRichText ? TextLayout.StripRichText(_text) : _text;
@@ -142,9 +168,12 @@ public class Text : MaskableGraphic, ILayoutElement
         {
             if (comp is not Shadow { enabled: true } sh) continue;
             var sc = sh.CopyColor(c);
-            foreach (var off in sh.Offsets())
+            for (var i = 0; i < sh.offsetCount; i++)
+            {
+                var off = sh.Offset(i);
                 foreach (var (line, tl, _) in block.lines)
                     ctx.renderer.DrawText(f, line, ToScreen(m, tl + off), pixelSize, sc);
+            }
         }
         foreach (var (line, tl, _) in block.lines)
             ctx.renderer.DrawText(f, line, ToScreen(m, tl), pixelSize, c);

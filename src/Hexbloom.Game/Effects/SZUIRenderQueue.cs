@@ -14,17 +14,27 @@ public sealed class SZUIRenderQueue : Behaviour
     public int renderQueue = TransparentQueue;
     public bool runOnlyOnce;
 
+    private Renderer[] _renderers = [];
+
     protected override void Awake() => SetQueue(renderQueue);
 
     public void SetQueue(int queue)
     {
         renderQueue = queue;
-        foreach (var r in GetComponents<Renderer>()) r.sortingOrder = queue - TransparentQueue;
+        _renderers = GetComponents<Renderer>();
+        Apply();
     }
 
+    // Held every frame (something else may reorder the renderer), from the renderers found when the
+    // queue was set: looking them up again would make garbage each frame.
     protected override void Update()
     {
         if (runOnlyOnce) enabled = false;
-        else SetQueue(renderQueue);
+        else Apply();
+    }
+
+    private void Apply()
+    {
+        foreach (var r in _renderers) r.sortingOrder = renderQueue - TransparentQueue;
     }
 }

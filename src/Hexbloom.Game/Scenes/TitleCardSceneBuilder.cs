@@ -42,6 +42,22 @@ public static class TitleCardSceneBuilder
         new(0.35f, 0.72f, 1f, 1f), new(0.70f, 0.48f, 1f, 1f), new(1f, 0.45f, 0.70f, 1f),
     ];
 
+    /// <summary>
+    /// The card's sky alone, straight to <paramref name="renderer"/>: what the window shows while the
+    /// content is still being read, so that the player sees the game at once and the card then appears on it.
+    /// </summary>
+    public static void DrawSky(IRenderer renderer, int width, int height)
+    {
+        renderer.BeginFrame(width, height, s_skyBottom);
+        Span<Vertex2D> quad =
+        [
+            new(new Vector2(0, 0), Vector2.Zero, s_skyBottom), new(new Vector2(width, 0), Vector2.Zero, s_skyBottom), new(new Vector2(width, height), Vector2.Zero, s_skyTop),
+            new(new Vector2(0, 0), Vector2.Zero, s_skyBottom), new(new Vector2(width, height), Vector2.Zero, s_skyTop), new(new Vector2(0, height), Vector2.Zero, s_skyTop),
+        ];
+        renderer.DrawTriangles(null, quad);
+        renderer.EndFrame();
+    }
+
     /// <summary>The card alone, its bar filling by itself (for looking at the card).</summary>
     public static void Build(Scene scene) => BuildCard(withStartUp: false);
 

@@ -60,6 +60,50 @@ public sealed class TextTests
         Assert.Equal(Color.red, drawn.color);
     }
 
+    // A label keeps its layout between frames: whatever changes after it was drawn must show in the
+    // next frame exactly as on a label made with the new settings from the start.
+    public static TheoryData<string> Changes => new() { "text", "font size", "rect width", "alignment", "line spacing", "overflow", "best fit", "rich text" };
+
+    private static void Change(Text t, string what)
+    {
+        switch (what)
+        {
+            case "text": t.text = "cccc dddd eeee ffff"; break;
+            case "font size": t.fontSize = 14; break;
+            case "rect width": t.rectTransform.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, 60); break;
+            case "alignment": t.alignment = TextAnchor.LowerRight; break;
+            case "line spacing": t.lineSpacing = 1.5f; break;
+            case "overflow": t.horizontalOverflow = HorizontalWrapMode.Overflow; break;
+            case "best fit": t.resizeTextForBestFit = true; t.resizeTextMaxSize = 30; break;
+            case "rich text": t.supportRichText = false; break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Draw_SettingChangedAfterAFrame_DrawsAsANewLabelWould(string what)
+    {
+        const string start = "aaaa <b>bbbb</b> cccc";
+        List<(string, Vector2, float)> Drawn(UiScene ui) => ui.renderer.textsLastFrame.Select(d => (d.text, d.topLeft, d.size)).ToList();
+
+        using var ui = new UiScene();
+        var kept = MakeText(ui, start, new Vector2(100, 200));
+        ui.Step();
+        var before = Drawn(ui);
+        Change(kept, what);
+        ui.Step();
+        var changed = Drawn(ui);
+        EngineObject.Destroy(kept.gameObject);
+        ui.Step();
+
+        var fresh = MakeText(ui, start, new Vector2(100, 200));
+        Change(fresh, what);
+        ui.Step();
+
+        Assert.Equal(Drawn(ui), changed);
+        Assert.NotEqual(before, changed);
+    }
+
     [Fact]
     public void Draw_LongLine_WrapsAtSpacesAndBreaksLongWords()
     {

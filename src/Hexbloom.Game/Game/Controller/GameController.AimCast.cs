@@ -54,10 +54,15 @@ public partial class GameController
             }
         }
 
-        public HitLatticeData? Cast(Vector3 ray, Vector3 start)
+        public HitLatticeData? Cast(Vector3 ray, Vector3 start) =>
+            Cast(ray, start, out var hit) ? new HitLatticeData { hitLattice = hit.cell, addLattice = hit.landing, hitPoint = hit.point } : null;
+
+        /// <summary>The first item or top edge met (false when none gives a cell), without garbage: a trace casts every frame of an aim.</summary>
+        public bool Cast(Vector3 ray, Vector3 start, out AimHit hit)
         {
+            hit = default;
             var length = new Vector2(ray.X, ray.Y).Length();
-            if (!(length > 0f) || !float.IsFinite(length)) return null;
+            if (!(length > 0f) || !float.IsFinite(length)) return false;
             var d = new Vector2(ray.X, ray.Y) / length;
             var origin = new Vector2(start.X, start.Y);
 
@@ -73,8 +78,8 @@ public partial class GameController
                 }
             }
             var edge = SweepTopEdge(origin, d);
-            if (edge is { } te && te < best) return TopEdgeHit(origin + d * te);
-            return touched is null ? null : ItemHit(touched, ray, start, d);
+            if (edge is { } te && te < best) return TopEdgeHit(origin + d * te, out hit);
+            return touched is not null && ItemHit(touched, ray, start, d, out hit);
         }
 
         /// <summary>Distance along <paramref name="d"/> at which a point comes within <paramref name="reach"/> of <paramref name="centre"/>; 0 when it starts there.</summary>
@@ -101,20 +106,22 @@ public partial class GameController
             return null;
         }
 
-        private HitLatticeData? TopEdgeHit(Vector2 centre)
+        private bool TopEdgeHit(Vector2 centre, out AimHit hit)
         {
+            hit = default;
             var c = m_controller;
             var x = centre.X - m_root.X + c.horizontalSpace * 0.5f;
-            if (x < 0f || x > c.horizontalSpace * m_xCount) return null;
+            if (x < 0f || x > c.horizontalSpace * m_xCount) return false;
             var column = Math.Clamp((int)MathF.Floor(x / c.horizontalSpace), 0, Math.Max(0, m_xCount - 1));
             var cell = c.latticeMatrix?.GetLattice(column, 0);
             // Items of the first row are met before the edge, so the cell is free; should an item
             // without a collider sit there, the shot has no cell rather than a shared one.
-            if (!CanAddItem(cell)) return null;
-            return new HitLatticeData { hitLattice = cell, addLattice = cell, hitPoint = new Vector3(centre.X, m_topEdge, 0f) };
+            if (!CanAddItem(cell)) return false;
+            hit = new AimHit(cell!, cell!, new Vector3(centre.X, m_topEdge, 0f));
+            return true;
         }
 
-        private HitLatticeData? ItemHit(Lattice cell, Vector3 ray, Vector3 start, Vector2 d)
+        private bool ItemHit(Lattice cell, Vector3 ray, Vector3 start, Vector2 d, out AimHit hit)
         {
             var c = m_controller;
             var centre = c.GetLatticeLocalPosition(cell) + m_root;
@@ -130,7 +137,11 @@ public partial class GameController
             if (!(f > 0f)) f = 0f;
             var hitPoint = start + new Vector3(d * f, 0f);
             var add = c.GetShootingAddLattice(cell, hitPoint);
-            return add is null ? null : new HitLatticeData { hitLattice = cell, addLattice = add, hitPoint = hitPoint };
+            hit = add is null ? default : new AimHit(cell, add, hitPoint);
+            return add is not null;
         }
     }
+
+    /// <summary>What one aim segment met: the touched cell, the cell the shot settles in and where it touched.</summary>
+    private readonly record struct AimHit(Lattice cell, Lattice landing, Vector3 point);
 }

@@ -71,9 +71,7 @@ public partial class GameController
         {
             if (readyToShooting)
             {
-                hitLatticeData = TraceShootingPath(PointerToAimFrame(Input.mousePosition), out var path);
-                ShowHitPointPosition(path);
-                UpdateCharacterReady();
+                Aim(PointerToAimFrame(Input.mousePosition));
             }
             if (Input.mousePosition.Y < CancelLine * Screen.height)
             {
@@ -98,6 +96,19 @@ public partial class GameController
         EventSystem.current?.pointerEventData?.pointerCurrentRaycast is { isValid: true } hit
         && hit.gameObject!.GetComponentInParent<Selectable>() is not null;
 
+    // The aim is traced every frame the pointer is held: its path and result are kept and refilled,
+    // and a shot takes copies of its own when it is fired.
+    private readonly List<Vector3> m_aimPath = new(MaxAimSegments + 1);
+    private HitLatticeData? m_aimResult;
+
+    /// <summary>Traces the aim towards <paramref name="target"/> (aim frame) and shows it.</summary>
+    private void Aim(Vector3 target)
+    {
+        hitLatticeData = TraceShootingPath(target, m_aimPath, m_aimResult ??= new HitLatticeData());
+        ShowHitPointPosition(m_aimPath);
+        UpdateCharacterReady();
+    }
+
     /// <summary>Fires along the last traced result, if it has a target.</summary>
     private void ReleaseShot()
     {
@@ -113,7 +124,8 @@ public partial class GameController
         var flight = new List<Vector3>(hit.movePath.Count + 1);
         foreach (var p in hit.movePath) flight.Add(p - root);
         flight.Add(GetLatticeLocalPosition(addLattice));
-        hit.movePath = flight;
+        // The shot's own result: the aim's is refilled by the next aim.
+        hitLatticeData = new HitLatticeData { hitLattice = hit.hitLattice, addLattice = addLattice, hitPoint = hit.hitPoint, movePath = flight };
     }
 
     /// <summary>The keeper gets ready while the aim has somewhere to go, and relaxes when it has not.</summary>
@@ -157,6 +169,16 @@ public partial class GameController
     public HitLatticeData? TraceShootingPath(Vector3 target, out List<Vector3> path)
     {
         path = new List<Vector3>(MaxAimSegments + 1);
+        return TraceShootingPath(target, path, new HitLatticeData());
+    }
+
+    /// <summary>
+    /// The trace into <paramref name="path"/> (cleared first), the result written into <paramref name="into"/>,
+    /// which is returned when something is met (its path is then <paramref name="path"/>); null otherwise.
+    /// </summary>
+    private HitLatticeData? TraceShootingPath(Vector3 target, List<Vector3> path, HitLatticeData into)
+    {
+        path.Clear();
         var start = shootingStartPosition;
         path.Add(start);
         target.Z = 0f;
@@ -182,15 +204,18 @@ public partial class GameController
                 var direction = length <= 0.00001f ? Vector3.Zero : new Vector3(-v.X, v.Y, v.Z) / length;
                 end = a + direction * (i == 1 ? 2f * length : length);
             }
-            var hit = scene.Cast(end - a, a);
-            result = hit;
-            if (hit is not null)
+            var met = scene.Cast(end - a, a, out var hit);
+            if (met)
             {
-                end = hit.hitPoint;
-                hit.movePath = path;
+                end = hit.point;
+                into.hitLattice = hit.cell;
+                into.addLattice = hit.landing;
+                into.hitPoint = hit.point;
+                into.movePath = path;
+                result = into;
             }
             path.Add(end);
-            if (hit is not null) break;
+            if (met) break;
         }
         return result;
     }

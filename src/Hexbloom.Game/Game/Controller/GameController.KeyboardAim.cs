@@ -55,9 +55,7 @@ public partial class GameController
             keyboardAimAngle = Math.Clamp(keyboardAimAngle + (right ? step : -step), -MaxKeyboardAimAngle, MaxKeyboardAimAngle);
         }
         m_keyboardAiming = true;
-        hitLatticeData = TraceShootingPath(AimTargetForAngle(keyboardAimAngle), out var path);
-        ShowHitPointPosition(path);
-        UpdateCharacterReady();
+        Aim(AimTargetForAngle(keyboardAimAngle));
         if (fire)
         {
             m_keyboardAiming = false;

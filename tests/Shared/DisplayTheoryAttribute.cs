@@ -1,6 +1,6 @@
 using Hexbloom.Engine.Raylib;
 
-namespace Hexbloom.Engine.Raylib.Tests;
+namespace Hexbloom.Tests;
 
 /// <summary>A table of cases that open the real window: skipped, with the reason, when there is no display.</summary>
 public sealed class DisplayTheoryAttribute : TheoryAttribute
