@@ -8,6 +8,9 @@ using Hexbloom.Game.Scenes;
 
 namespace Hexbloom.Tools.LevelBot;
 
+/// <summary>One shipped level as the report names it: its group, its limit (moves or seconds) and how it is won.</summary>
+public sealed record LevelInfo(int index, string group, bool timed, int limit, string completeType);
+
 /// <summary>The end of one game the bot played.</summary>
 public sealed record GameResult(int level, int seed, bool won, bool timed, int movesLeft, int secondsLeft, int shots, string? failure, string ending);
 
@@ -22,6 +25,9 @@ public sealed class BotGame
 
     /// <summary>Frames (a minute of game time) a shot may take to settle.</summary>
     public const int MaxSettleFrames = 60 * 60;
+
+    /// <summary>Frames the bot spends aiming each shot on a timed level: a second and a half.</summary>
+    public const int AimFrames = 90;
 
     /// <summary>Shots after which a game counts as stuck: no authored level allows this many.</summary>
     public const int MaxShots = 400;
@@ -48,12 +54,21 @@ public sealed class BotGame
 
     private GamingData data => GameController.gamingData!;
 
-    public static int LevelCount()
+    /// <summary>The shipped levels in play order, with their group and limit.</summary>
+    public static List<LevelInfo> Catalogue()
     {
         using var host = CreateHost(1, out var folder);
         try
         {
-            return GameSetting.current!.gameLevelManager.levelCount;
+            var manager = GameSetting.current!.gameLevelManager;
+            var list = new List<LevelInfo>();
+            foreach (var group in manager.groups)
+                foreach (var level in group.levels)
+                {
+                    var timed = level.levelLimit == GameLevelLimitType.Time;
+                    list.Add(new LevelInfo(list.Count, group.groupName ?? "Unnamed", timed, timed ? level.timeLimit : level.movesLimit, level.completeType.ToString()));
+                }
+            return list;
         }
         finally
         {
@@ -128,6 +143,12 @@ public sealed class BotGame
             SwapWhenBetter(chooser, shot, next);
             shot = controller.currentShootingItem!;
             next = controller.m_shootingItemList.Count > 1 ? controller.m_shootingItemList[1] : null;
+
+            // Against the clock a player takes a while to aim; the bot waits as long so that the seconds it
+            // leaves say something about a person's game.
+            if (level.levelLimit == GameLevelLimitType.Time)
+                for (var t = 0; t < AimFrames && !ended; t++) Step();
+            if (ended) break;
 
             var fired = false;
             foreach (var aim in chooser.Candidates(controller, shot, next).Take(5))
