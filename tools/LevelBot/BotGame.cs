@@ -26,8 +26,8 @@ public sealed class BotGame
     /// <summary>Frames (a minute of game time) a shot may take to settle.</summary>
     public const int MaxSettleFrames = 60 * 60;
 
-    /// <summary>Frames the bot spends aiming each shot on a timed level: a second and a half.</summary>
-    public const int AimFrames = 90;
+    /// <summary>Frames the bot spends aiming each shot on a timed level: two seconds.</summary>
+    public const int AimFrames = 120;
 
     /// <summary>Shots after which a game counts as stuck: no authored level allows this many.</summary>
     public const int MaxShots = 400;

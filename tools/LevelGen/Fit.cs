@@ -1,0 +1,48 @@
+using System.Globalization;
+
+namespace Hexbloom.Tools.LevelGen;
+
+/// <summary>
+/// Sets each level's limit from a bot run with open limits: the moves (or seconds) the bot needed in the games
+/// it won, taken at the share of games the curve asks to be won, plus a margin. Within a group the share asked
+/// for falls from the first level to the last, and so does the margin; each group starts a little harder than
+/// the one before.
+/// </summary>
+public static class Fit
+{
+    /// <summary>The share of games to be won at position <paramref name="p"/> (0 to 1 through the group) of group <paramref name="g"/>.</summary>
+    public static double Target(int g, double p) => 0.99 - 9 * p * (0.011 + 0.0025 * g) - 0.009 * g;
+
+    /// <summary>Room over the needed moves, as a share: generous early on, none late in the game.</summary>
+    public static double Margin(int g, double p) => Math.Max(0, 0.5 - 0.06 * g - 0.2 * p);
+
+    public static Dictionary<int, int> Limits(string[] samples, List<Group> groups, TextWriter log)
+    {
+        var games = samples.Skip(1).Where(l => l.Length > 0).Select(l => l.Split('\t'))
+            .Select(p => (level: I(p[0]), limit: I(p[1]), timed: p[2] == "1", won: p[4] == "1", left: I(p[6])))
+            .GroupBy(s => s.level).ToDictionary(s => s.Key, s => s.ToList());
+        var limits = new Dictionary<int, int>();
+        var id = 0;
+        for (var g = 0; g < groups.Count; g++)
+        {
+            var n = groups[g].levels.Count;
+            for (var i = 0; i < n; i++, id++)
+            {
+                if (!games.TryGetValue(id, out var played)) continue;
+                var p = n > 1 ? (double)i / (n - 1) : 0;
+                var won = played.Where(s => s.won).Select(s => s.limit - s.left).Order().ToList();
+                var rate = (double)won.Count / played.Count;
+                var target = Target(g, p);
+                if (won.Count == 0) { log.WriteLine($"level {id:000}: never won with open limits; left as it is"); continue; }
+                if (rate < target) log.WriteLine(FormattableString.Invariant($"level {id:000}: won {rate:P0} with open limits, under the {target:P0} asked for"));
+                var share = Math.Min(1, target / rate);
+                var needed = won[Math.Clamp((int)Math.Ceiling(share * won.Count) - 1, 0, won.Count - 1)];
+                var limit = (int)Math.Ceiling(needed * (1 + Margin(g, p)));
+                limits[id] = played[0].timed ? Math.Max(30, (limit + 4) / 5 * 5) : Math.Max(5, limit);
+            }
+        }
+        return limits;
+    }
+
+    private static int I(string s) => int.Parse(s, CultureInfo.InvariantCulture);
+}
