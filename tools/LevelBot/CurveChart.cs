@@ -13,7 +13,7 @@ public static class CurveChart
     private const int Width = 1800, Height = 720;
     private const float Left = 70, Right = 30, Top = 80, Bottom = 70;
 
-    private static readonly SKColor[] Bands = [new(0xFFF3F7EC), new(0xFFE9F1F8)];
+    private static readonly SKColor[] Bands = [new(0xFFEEF4E4), new(0xFFDCE8F4)];
     private static readonly SKColor Bar = new(0xFF7FB069), BarLow = new(0xFFE07A5F), Dot = new(0xFF3D5A80), Grid = new(0xFFD0D4D8), Ink = new(0xFF2B2D42);
 
     public static void Write(string path, IReadOnlyList<LevelRow> rows)
@@ -62,6 +62,9 @@ public static class CurveChart
             var name = rows[start].info.group;
             var mid = Left + step * (start + i) / 2f;
             c.DrawText(name, mid, Top - 10, SKTextAlign.Center, label, paint);
+            // A line where a group begins.
+            paint.Color = Ink.WithAlpha(90);
+            c.DrawRect(Left + step * start - 1, Top, 2, plotH, paint);
             start = i;
         }
 
@@ -84,7 +87,7 @@ public static class CurveChart
         {
             paint.Color = rows[i].won == 0 ? BarLow : Bar;
             var y = rows[i].won == 0 ? Y(0.01) : Y(rows[i].winRate);
-            c.DrawRect(X(i) - step * 0.36f, y, step * 0.72f, Top + plotH - y, paint);
+            c.DrawRect(X(i) - step * 0.3f, y, step * 0.6f, Top + plotH - y, paint);
         }
 
         // What was left when won, joined within each group.

@@ -38,7 +38,7 @@ public sealed class Board
     public Board SaveAll(string item, char code, int spare = 0) => Save(item, Count(code) - spare);
 
     public int Count(char code) =>
-        Cells().Count(c => this[c.x, c.y] is { } t && t.TrimEnd('^', '?').Split('+').Any(l => l[0] == code));
+        Cells().Count(c => this[c.x, c.y] is { } t && t.TrimEnd('^', '?').Split('+').Any(l => l.Length > 0 && l[0] == code));
 
     public int Width(int y) => (y & 1) == 0 ? columns : columns - 1;
 
@@ -179,8 +179,8 @@ public sealed class Board
     /// <summary>The legend codes the board uses (the letters and digits that start each layer).</summary>
     public IEnumerable<char> Codes() =>
         cells.SelectMany(r => r).OfType<string>()
-            .SelectMany(t => t.TrimEnd('^', '?').Split('+').Select(layer => layer[0]))
-            .Where(c => c != '?').Distinct();
+            .SelectMany(t => t.TrimEnd('^', '?').Split('+').Where(layer => layer.Length > 0).Select(layer => layer[0]))
+            .Distinct();
 }
 
 /// <summary>Which cells of the board hold something.</summary>

@@ -76,8 +76,8 @@ public static partial class Catalogue
                 .SaveAll("chick", 'E', 1).Boosters(Hammer, Rainbow)),
         L("Open water: climb a tall board; clouds hang over the way up and need knocks before they give way.",
             B(16, Full, Slant(1), "bpkg").OverPair(1, 4, "U:1").OverPair(3, 8, "U:2").OverPair(0, 12, "U:1").Over(4, 10, "U:2").OpenTop().Boosters(Hammer, Row, Line)),
-        L("Lagoon shelves against the clock: ledges joined at the walls, and ladybirds walking along them.",
-            B(10, Shelves(2, 3), Rows(), "robk").OverPair(2, 2, "W").OverPair(3, 6, "W").Timed().Boosters(Hammer, Row)),
+        L("Lagoon shelves against the clock: ledges joined at the walls, ladybirds walking along them, and a colour drawn at random where they meet.",
+            B(10, Shelves(2, 3), Rows(), "robk").OverPair(2, 2, "W").OverPair(3, 6, "W").Pair(0, 7, "?").Timed().Boosters(Hammer, Row)),
         L("Lagoon finale: hatch the chicks and free the butterflies under thinning clouds.",
             B(9, Full, Rings(), "kbop").Pair(1, 3, "E").Pair(3, 6, "E").OverPair(2, 1, "B").Over(4, 4, "B").OverPair(0, 6, "U:1")
                 .SaveAll("chick", 'E', 1).SaveAll("butterfly", 'B').Boosters(Hammer, Swap, Line)),
@@ -237,8 +237,8 @@ public static partial class Catalogue
 
     private static List<Level> Twilight() =>
     [
-        L("Six colours at dusk: the same wide bands, but more colours to sort.",
-            B(8, Full, Slant(1), "rybgpo").Boosters(Hammer, Row)),
+        L("Six colours at dusk: the same slanted bands with more colours to sort; the cells by the walls fill at random.",
+            B(8, Full, Slant(1), "rybgpo").Pair(0, 2, "?").Pair(0, 5, "?").Boosters(Hammer, Row)),
         L("Night watch: timer bombs along the edges tick down each round.",
             B(9, Full, Chevron(), "pbgoyr").Pair(0, 2, "T").Pair(0, 6, "T").Pair(2, 4, "N").Boosters(Hammer, Row, Cross)),
         L("The moon ring: a ring of clouds round a dark middle.",

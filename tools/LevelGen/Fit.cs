@@ -3,18 +3,18 @@ using System.Globalization;
 namespace Hexbloom.Tools.LevelGen;
 
 /// <summary>
-/// Sets each level's limit from a bot run with open limits: the moves (or seconds) the bot needed in the games
-/// it won, taken at the share of games the curve asks to be won, plus a margin. Within a group the share asked
-/// for falls from the first level to the last, and so does the margin; each group starts a little harder than
-/// the one before.
+/// Sets each level's limit from a bot run with open limits. Two marks, both falling from a group's first level
+/// to its last and a little lower in each group than in the one before: the share of games to be won, taken
+/// as that quantile of what the bot needed in the games it won; and the share of the limit that should be left
+/// on average when won. The limit is the larger of the two it takes.
 /// </summary>
 public static class Fit
 {
     /// <summary>The share of games to be won at position <paramref name="p"/> (0 to 1 through the group) of group <paramref name="g"/>.</summary>
     public static double Target(int g, double p) => 0.99 - 9 * p * (0.011 + 0.0025 * g) - 0.009 * g;
 
-    /// <summary>Room over the needed moves, as a share: generous early on, none late in the game.</summary>
-    public static double Margin(int g, double p) => Math.Max(0, 0.5 - 0.06 * g - 0.2 * p);
+    /// <summary>The share of the limit left on average when won.</summary>
+    public static double Left(int g, double p) => Math.Max(0.05, 0.45 - 0.025 * g - 0.2 * p);
 
     public static Dictionary<int, int> Limits(string[] samples, List<Group> groups, TextWriter log)
     {
@@ -37,7 +37,8 @@ public static class Fit
                 if (rate < target) log.WriteLine(FormattableString.Invariant($"level {id:000}: won {rate:P0} with open limits, under the {target:P0} asked for"));
                 var share = Math.Min(1, target / rate);
                 var needed = won[Math.Clamp((int)Math.Ceiling(share * won.Count) - 1, 0, won.Count - 1)];
-                var limit = (int)Math.Ceiling(needed * (1 + Margin(g, p)));
+                var roomy = (int)Math.Ceiling(won.Average() / (1 - Left(g, p)));
+                var limit = Math.Max(needed, roomy);
                 limits[id] = played[0].timed ? Math.Max(30, (limit + 4) / 5 * 5) : Math.Max(5, limit);
             }
         }
