@@ -165,6 +165,30 @@ public class AuthoredContentTests
     }
 
     [Fact]
+    public void Levels_WinningEachInTurn_UnlocksTheWholePathGroupByGroup()
+    {
+        using var host = GameHost.Create();
+        var levels = Load(host).gameLevelManager;
+        var progress = new MemoryLevelUnlockProgress(0);
+        levels.unlockProgress = progress;
+        levels.Load();
+        var opened = new List<int>();
+        for (var won = 0; won < levels.levelCount; won++)
+        {
+            Assert.Equal(won, levels.lastUnlockLevel!.levelID);
+            opened.Add(levels.groups.Count(g => g.isOpen));
+            levels.UnlockNextLevel();
+            levels.Load();
+        }
+        var last = levels.levelCount - 1;
+        Assert.Equal(last, progress.lastUnlockLevelID);
+        Assert.All(levels.groups.SelectMany(g => g.levels), l => Assert.True(l.isUnlock));
+        var firsts = levels.groups.Select(g => g.levels[0].levelID).ToList();
+        // A group opens exactly when its first level is unlocked, so with the win of the level before it.
+        Assert.Equal(Enumerable.Range(0, levels.levelCount).Select(n => firsts.Count(f => f <= n)), opened);
+    }
+
+    [Fact]
     public void Levels_UseEveryCompletionTypeAndBothLimits()
     {
         using var host = GameHost.Create();
