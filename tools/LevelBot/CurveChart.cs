@@ -117,7 +117,7 @@ public static class CurveChart
             if (rows[i].info.index % 10 == 0 || rows.Count <= 20)
                 c.DrawText(rows[i].info.index.ToString("000", System.Globalization.CultureInfo.InvariantCulture), X(i), Top + plotH + 20, SKTextAlign.Center, small, paint);
 
-        c.DrawText("Difficulty curve: bot win rate (bars) and moves or seconds left when won, share of the limit (dots; hollow = timed)", Left, 32, SKTextAlign.Left, title, paint);
+        c.DrawText("Difficulty curve: bot win rate (bars) and moves or seconds left when won, as a share (dots; hollow = timed)", Left, 32, SKTextAlign.Left, title, paint);
         var games = rows.Count > 0 ? rows.Max(r => r.games) : 0;
         c.DrawText($"{rows.Count} levels, {games} games each; a red bar is a level never won", Left, Height - 22, SKTextAlign.Left, small, paint);
     }

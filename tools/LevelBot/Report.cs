@@ -15,8 +15,12 @@ public sealed class LevelRow(LevelInfo info, List<GameResult> results)
     /// <summary>Moves (or seconds) left when won, on average; null when never won.</summary>
     public double? meanLeft => won == 0 ? null : results.Where(r => r.won).Average(r => info.timed ? r.secondsLeft : r.movesLeft);
 
-    /// <summary>What was left when won as a share of the level's limit.</summary>
-    public double? leftShare => meanLeft is { } left && info.limit > 0 ? left / info.limit : null;
+    /// <summary>
+    /// What was left when won as a share of what the player had: the limit on a timed level; on a moves level the
+    /// moves spent and left, so that moves won back from bonus bubbles count in both.
+    /// </summary>
+    public double? leftShare => won == 0 || info.limit <= 0 ? null : results.Where(r => r.won).Average(r =>
+        info.timed ? Math.Min(1.0, (double)r.secondsLeft / info.limit) : (double)r.movesLeft / Math.Max(1, r.movesLeft + r.shots));
 
     public double meanShots => games == 0 ? 0 : results.Average(r => r.shots);
 }
@@ -44,7 +48,7 @@ public static class Report
     public static string GroupTable(IEnumerable<LevelRow> rows)
     {
         var t = new StringBuilder();
-        t.AppendLine("| Group | Levels | Win rate (first, last, mean) | Left when won, share of the limit (first, last, mean) |");
+        t.AppendLine("| Group | Levels | Win rate (first, last, mean) | Left when won, share of what the player had (first, last, mean) |");
         t.AppendLine("|---|---|---:|---:|");
         foreach (var g in rows.GroupBy(r => r.info.group))
         {

@@ -121,8 +121,8 @@ public static partial class Catalogue
             B(9, Full, Rings(), "orby").Pair(1, 2, "3").Pair(2, 6, "3").Pair(0, 4, "S").Boosters(Hammer, Row)),
         L("Sandstorm: clear the dunes against the clock; the hourglass bubbles add ten seconds each.",
             B(8, Full, Slant(-1), "yorbg").Pair(1, 2, "Q").Pair(2, 5, "Q").Timed().Boosters(Hammer, Row)),
-        L("The pyramid: a stone-lined pyramid hangs from its point with gems on its floor.",
-            B(9, Pyramid(1), Rows(), "oybr").Each((x, y) => y is > 1 and < 7 && Math.Abs(Board.Across(x, y) - 8) >= y, (b, x, y) => b[x, y] = "S").Pair(2, 8, "G").Pair(4, 7, "G")
+        L("The pyramid: a stone-lined pyramid hangs by two strong crates from an anchor, with gems on its floor.",
+            B(9, Pyramid(1), Rows(), "oybr").Each((x, y) => y is > 1 and < 7 && Math.Abs(Board.Across(x, y) - 8) == y, (b, x, y) => { if (b[x, y] is not null) b[x, y] = "S"; }).Pair(4, 0, "A").Pair(3, 1, "C:2").Pair(2, 8, "G").Pair(3, 7, "G")
                 .SaveAll("gem", 'G').Boosters(Hammer, Line)),
         L("Timer bombs guard the clovers: defuse them and the extra moves are yours.",
             B(9, Full, Slant(1), "rboy").Pair(1, 2, "T").Pair(2, 2, "N").Pair(3, 5, "T").Pair(2, 6, "N").Boosters(Hammer, Row, Cross)),
@@ -253,8 +253,8 @@ public static partial class Catalogue
             B(9, Full, Rings(), "pbgkoy").OverPair(1, 1, "B").OverPair(3, 4, "B").OverPair(1, 7, "B").SaveAll("butterfly", 'B', 1).Boosters(Hammer, Swap)),
         L("Deep dusk: clouds and spores close in; a big bomb waits at the bottom.",
             B(10, Full, Slant(1), "pbkgo").OverPair(1, 2, "U:1").OverPair(2, 5, "s").Pair(4, 8, "4").OverPair(0, 7, "s").Boosters(Hammer, Row, Line)),
-        L("Twilight gems against the clock: the gems hang at the feet of three towers.",
-            B(10, Towers(3, 8, 1), Columns(), "pbgko").Pair(0, 9, "G").Pair(3, 9, "G")
+        L("Twilight gems against the clock: gems at the feet of three towers and two more held high behind crates.",
+            B(10, Towers(3, 8, 1), Columns(), "pbgko").Pair(0, 9, "G").Pair(3, 9, "G").Pair(2, 1, "G").Pair(1, 2, "C:1")
                 .SaveAll("gem", 'G').Timed().Boosters(Hammer, Line)),
         L("Twilight finale: timer bombs, clouds, eggs and a rainbow in six colours.",
             B(10, Full, Chevron(), "pbkgoy").Pair(1, 2, "T").Pair(2, 4, "E").OverPair(0, 6, "U:1").Pair(4, 5, "5").Pair(3, 8, "E").SaveAll("chick", 'E', 1).Boosters(Hammer, Row, Rainbow)),
@@ -276,8 +276,8 @@ public static partial class Catalogue
             B(24, Full, Slant(-1), "orkby").Flag(0, "^").Pair(1, 4, "S").Pair(3, 8, "T").Pair(0, 12, "S").Pair(2, 16, "C:1").Pair(1, 20, "S").OpenTop().Boosters(Hammer, Row, Line)),
         L("Obsidian: six colours in tight blocks, a paint splash to mix them up.",
             B(10, Full, Arrows(), "orkbyg").Pair(2, 3, "P").Pair(1, 7, "P").Boosters(Hammer, Swap)),
-        L("Magma race: drop the gems before the clock runs out; boulders guard the way.",
-            B(10, Towers(3), Columns(), "orkby").Pair(0, 9, "G").Pair(3, 9, "G").Pair(1, 6, "S").Pair(2, 2, "Q").SaveAll("gem", 'G').Timed().Boosters(Hammer, Line)),
+        L("Magma race: drop the gems before the clock runs out; two sit high up in the rock, guarded by boulders.",
+            B(10, Towers(3), Columns(), "orkby").Pair(0, 9, "G").Pair(3, 9, "G").Pair(1, 1, "G").Pair(2, 2, "S").Pair(1, 6, "S").Pair(2, 2, "Q").SaveAll("gem", 'G').Timed().Boosters(Hammer, Line)),
         L("Smoke and spores: mushrooms on the warm slope cover everything near them.",
             B(10, Full, Slant(1), "orkbyg").Pair(1, 2, "F").OverPair(2, 5, "s").Pair(4, 7, "4").Boosters(Hammer, Row, Line)),
         L("The summit: every hazard of the way up, one last time.",

@@ -35,7 +35,9 @@ public static class Fit
                 var target = Target(g, p);
                 if (won.Count == 0) { log.WriteLine($"level {id:000}: never won with open limits; left as it is"); continue; }
                 if (rate < target) log.WriteLine(FormattableString.Invariant($"level {id:000}: won {rate:P0} with open limits, under the {target:P0} asked for"));
-                var share = Math.Min(1, target / rate);
+                // A level the bot loses more often than asked for with any limit is hard enough: its limit is
+                // not stretched to the slowest game it won.
+                var share = rate < target ? 0.9 : Math.Min(1, target / rate);
                 var needed = won[Math.Clamp((int)Math.Ceiling(share * won.Count) - 1, 0, won.Count - 1)];
                 var roomy = (int)Math.Ceiling(won.Average() / (1 - Left(g, p)));
                 var limit = Math.Max(needed, roomy);
