@@ -6,7 +6,8 @@ namespace Hexbloom.Tools.LevelGen;
 /// Sets each level's limit from a bot run with open limits. Two marks, both falling from a group's first level
 /// to its last and a little lower in each group than in the one before: the share of games to be won, taken
 /// as that quantile of what the bot needed in the games it won; and the share of the limit that should be left
-/// on average when won. The limit is the larger of the two it takes.
+/// on average when won. The limit is the larger of the two it takes, but no more than leaves twelve points over
+/// the second mark.
 /// </summary>
 public static class Fit
 {
@@ -40,7 +41,10 @@ public static class Fit
                 var share = rate < target ? 0.9 : Math.Min(1, target / rate);
                 var needed = won[Math.Clamp((int)Math.Ceiling(share * won.Count) - 1, 0, won.Count - 1)];
                 var roomy = (int)Math.Ceiling(won.Average() / (1 - Left(g, p)));
-                var limit = Math.Max(needed, roomy);
+                // A level whose slow games need far more than its quick ones is not given room for the slowest:
+                // what is left on average stays near the mark, and the slow games are lost instead.
+                var most = (int)Math.Ceiling(won.Average() / (1 - Left(g, p) - 0.12));
+                var limit = Math.Min(Math.Max(needed, roomy), Math.Max(roomy, most));
                 limits[id] = played[0].timed ? Math.Max(30, (limit + 4) / 5 * 5) : Math.Max(5, limit);
             }
         }
