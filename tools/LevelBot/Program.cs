@@ -3,7 +3,7 @@ using Hexbloom.Tools.LevelBot;
 
 // Plays the shipped levels with a greedy bot and reports, per level, how often it wins.
 //   dotnet run -c Release --project tools/LevelBot -- [--levels 0,3,5-7] [--games N] [--seed S] [--jobs N]
-//       [--report FILE.md] [--chart FILE.png] [--samples FILE.tsv] [--allow-unwon 11] [--verbose]
+//       [--report FILE.md] [--chart FILE.png] [--samples FILE.tsv] [--allow-unwon LEVELS] [--verbose]
 // Levels are shared out over worker processes (--jobs, one per core up to eight by default): the game
 // keeps one running host per process, so games cannot share one. Exits 1 when a level is never won or
 // a game fails (a shot that leaves the phase machine stuck, an exception, a play record that does not
@@ -47,7 +47,7 @@ for (var i = 0; i < args.Length; i++)
             case "--allow-unwon": allowUnwon.UnionWith(ParseLevels(Value())); break;
             case "--levels": chosen = ParseLevels(Value()); break;
             case "-h" or "--help":
-                Console.WriteLine("LevelBot [--levels 0,3,5-7] [--games N] [--seed S] [--jobs N] [--report FILE.md] [--chart FILE.png] [--samples FILE.tsv] [--allow-unwon 11] [--verbose]");
+                Console.WriteLine("LevelBot [--levels 0,3,5-7] [--games N] [--seed S] [--jobs N] [--report FILE.md] [--chart FILE.png] [--samples FILE.tsv] [--allow-unwon LEVELS] [--verbose]");
                 return 0;
             default:
                 Console.Error.WriteLine($"unknown option '{args[i]}'");

@@ -188,6 +188,34 @@ public class AuthoredContentTests
         Assert.Equal(Enumerable.Range(0, levels.levelCount).Select(n => firsts.Count(f => f <= n)), opened);
     }
 
+    /// <summary>The largest run of touching cells that hold nothing but the same colour bubble.</summary>
+    private static int LongestRun(GameLevel level)
+    {
+        Item? Plain(Lattice c) => c.layerCount == 1 && c.GetLayer(0)!.item is { itemType: ItemType.Standard } k ? k : null;
+        var seen = new HashSet<Lattice>(ReferenceEqualityComparer.Instance);
+        var longest = 0;
+        foreach (var start in level.getLattices.getAllLattice)
+        {
+            if (Plain(start) is not { } colour || !seen.Add(start)) continue;
+            var run = new List<Lattice> { start };
+            for (var i = 0; i < run.Count; i++)
+                foreach (var next in level.GetAroundLattices(run[i].x, run[i].y))
+                    if (ReferenceEquals(Plain(next), colour) && seen.Add(next)) run.Add(next);
+            longest = Math.Max(longest, run.Count);
+        }
+        return longest;
+    }
+
+    [Fact]
+    public void Levels_NoRunOfOneColourClearsABigPartOfABoardInOneShot()
+    {
+        using var host = GameHost.Create();
+        var all = Load(host).gameLevelManager.groups.SelectMany(g => g.levels).ToList();
+        // Stripes and rings are drawn as runs of small tiles: a board where one shot pops a whole band is
+        // over in a few shots whatever its limit.
+        Assert.All(all, l => Assert.True(LongestRun(l) <= 6, $"level {l.levelID}: a run of {LongestRun(l)} cells of one colour"));
+    }
+
     [Fact]
     public void Levels_UseEveryCompletionTypeAndBothLimits()
     {
