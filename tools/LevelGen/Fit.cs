@@ -14,8 +14,8 @@ public static class Fit
     /// <summary>The share of games to be won at position <paramref name="p"/> (0 to 1 through the group) of group <paramref name="g"/>.</summary>
     public static double Target(int g, double p) => 0.99 - 9 * p * (0.011 + 0.0025 * g) - 0.009 * g;
 
-    /// <summary>The share of the limit left on average when won.</summary>
-    public static double Left(int g, double p) => Math.Max(0.05, 0.45 - 0.025 * g - 0.2 * p);
+    /// <summary>The share of the limit left on average when won; the first group, where aiming is still new, has ten points more.</summary>
+    public static double Left(int g, double p) => Math.Max(0.05, (g == 0 ? 0.55 : 0.45) - 0.025 * g - 0.2 * p);
 
     public static Dictionary<int, int> Limits(string[] samples, List<Group> groups, TextWriter log)
     {
