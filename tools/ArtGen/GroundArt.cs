@@ -19,7 +19,26 @@ public static class GroundArt
             new SKColor(0xFFFFF6D2), new SKColor(0xFF6E9E4E), new SKColor(0xFF8CC46A), false),
         ["lagoon"] = new(Hue.Of(0xFFC6ECFA, 0xFFA2DCF4, 0xFF74BCE2), Hue.Of(0xFF86B8D6, 0xFF6EA2C4, 0xFF5488AA),
             new SKColor(0xFFFCE8BE), new SKColor(0xFFC29A5E), new SKColor(0xFFE6F8FF), true),
+        ["orchard"] = new(Hue.Of(0xFFFBE3C8, 0xFFF5CFA6, 0xFFD9A673), Hue.Of(0xFFD0A07A, 0xFFBF8C66, 0xFFA0704E),
+            new SKColor(0xFFFFF8E6), new SKColor(0xFF9C6B3F), new SKColor(0xFFE8B98A), false),
+        ["dunes"] = new(Hue.Of(0xFFF8EBC4, 0xFFEFD99A, 0xFFD6B66C), Hue.Of(0xFFCDB077, 0xFFB99C63, 0xFF9A7F4C),
+            new SKColor(0xFFFDF4DC), new SKColor(0xFFB08A4A), new SKColor(0xFFE2C486), true),
+        ["glacier"] = new(Hue.Of(0xFFF0FAFF, 0xFFD8EEF8, 0xFFAFD2E6), Hue.Of(0xFF9FC0D6, 0xFF8AAEC6, 0xFF7096B0),
+            new SKColor(0xFFFFFFFF), new SKColor(0xFF7FA6C2), new SKColor(0xFFFFFFFF), true),
+        ["forest"] = new(Hue.Of(0xFFC8DDB0, 0xFFA9C98C, 0xFF7FA566), Hue.Of(0xFF7E9A66, 0xFF6B8756, 0xFF536C42),
+            new SKColor(0xFFE9DDB8), new SKColor(0xFF5E4A30), new SKColor(0xFF7FA566), false),
+        ["canyon"] = new(Hue.Of(0xFFF6D2BE, 0xFFEAB092, 0xFFCC8866), Hue.Of(0xFFB9826A, 0xFFA46E58, 0xFF855644),
+            new SKColor(0xFFFBE7D2), new SKColor(0xFF9A5A3A), new SKColor(0xFFF6D2BE), true),
+        ["blossom"] = new(Hue.Of(0xFFFDE4EE, 0xFFF7C8DA, 0xFFE3A0BC), Hue.Of(0xFFCF98B0, 0xFFBC849C, 0xFF9E6A82),
+            new SKColor(0xFFFFFFFF), new SKColor(0xFFC07898), new SKColor(0xFFE3A0BC), false),
+        ["twilight"] = new(Hue.Of(0xFFE2DDF6, 0xFFC8BFEC, 0xFFA398D4), Hue.Of(0xFF8E84BC, 0xFF7A70A8, 0xFF60588C),
+            new SKColor(0xFFF3EEFF), new SKColor(0xFF6A5E9E), new SKColor(0xFFF3EEFF), true),
+        ["volcano"] = new(Hue.Of(0xFFE0D8D2, 0xFFC9BDB4, 0xFFA39286), Hue.Of(0xFF8C7C72, 0xFF786860, 0xFF5E5048),
+            new SKColor(0xFFF6C08A), new SKColor(0xFF8E3E22), new SKColor(0xFFF6C08A), true),
     };
+
+    /// <summary>The grounds there are tiles for, in the order the board previews are made.</summary>
+    public static IEnumerable<string> GroundNames => Themes.Keys;
 
     // corner points, clockwise from the top
     private static readonly SKPoint Top = new(Cx, Cy - R), UpRight = new(Cx + HalfW, Cy - R / 2), DownRight = new(Cx + HalfW, Cy + R / 2),

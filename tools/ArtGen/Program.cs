@@ -51,7 +51,7 @@ try
     var sheetFile = Path.Combine(repo, "docs", "art", "contact-sheet.png");
     SpriteRenderer.WritePng(sheet, sheetFile);
     var byPath = drawn.ToDictionary(d => d.Item1.Path, d => d.Item2);
-    foreach (var ground in new[] { "meadow", "lagoon" })
+    foreach (var ground in GroundArt.GroundNames)
     {
         if (!byPath.ContainsKey($"Sprites/Ground/{ground}/background")) continue;
         using var board = BoardPreview.Build(byPath, ground);

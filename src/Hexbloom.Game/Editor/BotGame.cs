@@ -19,6 +19,9 @@ public sealed class BotGame
     /// <summary>Frames (a minute of game time) a shot may take to settle.</summary>
     public const int MaxSettleFrames = 60 * 60;
 
+    /// <summary>Frames the bot spends aiming each shot on a timed level: two seconds.</summary>
+    public const int AimFrames = 120;
+
     /// <summary>Shots after which a game counts as stuck: no authored level allows this many.</summary>
     public const int MaxShots = 400;
 
@@ -53,12 +56,21 @@ public sealed class BotGame
 
     private GamingData data => GameController.gamingData!;
 
-    public static int LevelCount(Func<string, int, EngineHost> newHost)
+    /// <summary>The shipped levels in play order, with their group and limit.</summary>
+    public static List<LevelInfo> Catalogue(Func<string, int, EngineHost> newHost)
     {
         using var host = CreateHost(newHost, 1, out var folder);
         try
         {
-            return GameSetting.current!.gameLevelManager.levelCount;
+            var manager = GameSetting.current!.gameLevelManager;
+            var list = new List<LevelInfo>();
+            foreach (var group in manager.groups)
+                foreach (var level in group.levels)
+                {
+                    var timed = level.levelLimit == GameLevelLimitType.Time;
+                    list.Add(new LevelInfo(list.Count, group.groupName ?? "Unnamed", timed, timed ? level.timeLimit : level.movesLimit, level.completeType.ToString()));
+                }
+            return list;
         }
         finally
         {
@@ -132,6 +144,12 @@ public sealed class BotGame
             SwapWhenBetter(chooser, shot, next);
             shot = controller.currentShootingItem!;
             next = controller.m_shootingItemList.Count > 1 ? controller.m_shootingItemList[1] : null;
+
+            // Against the clock a player takes a while to aim; the bot waits as long so that the seconds it
+            // leaves say something about a person's game.
+            if (level.levelLimit == GameLevelLimitType.Time)
+                for (var t = 0; t < AimFrames && !ended; t++) Step();
+            if (ended) break;
 
             var fired = false;
             foreach (var aim in chooser.Candidates(controller, shot, next).Take(5))

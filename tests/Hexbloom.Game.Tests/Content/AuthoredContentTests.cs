@@ -108,14 +108,16 @@ public class AuthoredContentTests
     }
 
     [Fact]
-    public void Levels_AreTwelveOrMoreInGroups_NumberedWithoutGaps()
+    public void Levels_AreAHundredInEightOrMoreGroups_NumberedWithoutGaps()
     {
         using var host = GameHost.Create();
         var levels = Load(host).gameLevelManager;
-        Assert.True(levels.groupCount >= 2);
-        Assert.True(levels.levelCount >= 12);
+        Assert.True(levels.groupCount >= 8, $"{levels.groupCount} groups");
+        Assert.True(levels.levelCount >= 100, $"{levels.levelCount} levels");
         var all = levels.groups.SelectMany(g => g.levels).ToList();
         Assert.Equal(Enumerable.Range(0, all.Count), all.Select(l => l.levelID).Order());
+        // Play order is number order, so that unlocking the next number opens the next level on the path.
+        Assert.Equal(Enumerable.Range(0, all.Count), all.Select(l => l.levelID));
         Assert.All(all, l =>
         {
             Assert.False(string.IsNullOrWhiteSpace(l.designNote));
@@ -125,6 +127,93 @@ public class AuthoredContentTests
             Assert.True(l.yCount > 0 && l.xCount > 1);
         });
         Assert.All(levels.groups, g => Assert.All(g.levels, (l, i) => Assert.Equal(i, l.levelInGroupID)));
+        Assert.Equal(levels.groupCount, levels.groupNames.Distinct().Count());
+    }
+
+    [Fact]
+    public void Levels_EveryShippedFileIsInAGroup_AndEveryGroupHasItsOwnGround()
+    {
+        using var host = GameHost.Create();
+        var levels = Load(host).gameLevelManager;
+        var files = Directory.GetFiles(Path.Combine(host.Content.root, "Levels"), "*.json")
+            .Select(Path.GetFileNameWithoutExtension).Where(n => n != "groups").Order().ToList();
+        Assert.Equal(files.Count, levels.levelCount);
+        Assert.Equal(files, Enumerable.Range(0, levels.levelCount).Select(i => i.ToString("000", System.Globalization.CultureInfo.InvariantCulture)));
+
+        // One ground for all the levels of a group, and no two groups on the same ground.
+        var grounds = levels.groups.Select(g => g.levels.Select(l => l.groundSetting).Distinct().ToList()).ToList();
+        Assert.All(grounds, g => Assert.Single(g));
+        Assert.Equal(levels.groupCount, grounds.Select(g => g[0]).Distinct().Count());
+        // Every piece of every ground names a picture that loaded.
+        Assert.All(grounds.Select(g => g[0]!), ground => Assert.All(
+            new[] { ground.leftSide, ground.rightSide, ground.upSide, ground.downSide, ground.left_Down_Corner, ground.right_Down_Corner,
+                    ground.left_Up_Corner, ground.right_Up_Corner, ground.groundBackground, ground.hideBackground },
+            sprite => Assert.NotNull(sprite?.texture)));
+    }
+
+    [Fact]
+    public void Levels_Limits_AreWithinReachAndTallBoardsScroll()
+    {
+        using var host = GameHost.Create();
+        var all = Load(host).gameLevelManager.groups.SelectMany(g => g.levels).ToList();
+        Assert.All(all, l => Assert.True(l.levelLimit == GameLevelLimitType.Time ? l.timeLimit is >= 30 and <= 600 : l.movesLimit is >= 5 and <= 100,
+            $"level {l.levelID}: {l.levelLimit} {l.movesLimit} moves, {l.timeLimit} s"));
+        // Some boards are taller than the screen and scroll, and not only in open-top levels.
+        Assert.True(all.Count(l => l.yCount >= 14) >= 8);
+        Assert.Contains(all, l => l.yCount >= 20);
+        Assert.True(all.Count(l => l.completeType == GameLevelCompleteType.OpenTop) >= 8);
+    }
+
+    [Fact]
+    public void Levels_WinningEachInTurn_UnlocksTheWholePathGroupByGroup()
+    {
+        using var host = GameHost.Create();
+        var levels = Load(host).gameLevelManager;
+        var progress = new MemoryLevelUnlockProgress(0);
+        levels.unlockProgress = progress;
+        levels.Load();
+        var opened = new List<int>();
+        for (var won = 0; won < levels.levelCount; won++)
+        {
+            Assert.Equal(won, levels.lastUnlockLevel!.levelID);
+            opened.Add(levels.groups.Count(g => g.isOpen));
+            levels.UnlockNextLevel();
+            levels.Load();
+        }
+        var last = levels.levelCount - 1;
+        Assert.Equal(last, progress.lastUnlockLevelID);
+        Assert.All(levels.groups.SelectMany(g => g.levels), l => Assert.True(l.isUnlock));
+        var firsts = levels.groups.Select(g => g.levels[0].levelID).ToList();
+        // A group opens exactly when its first level is unlocked, so with the win of the level before it.
+        Assert.Equal(Enumerable.Range(0, levels.levelCount).Select(n => firsts.Count(f => f <= n)), opened);
+    }
+
+    /// <summary>The largest run of touching cells that hold nothing but the same colour bubble.</summary>
+    private static int LongestRun(GameLevel level)
+    {
+        Item? Plain(Lattice c) => c.layerCount == 1 && c.GetLayer(0)!.item is { itemType: ItemType.Standard } k ? k : null;
+        var seen = new HashSet<Lattice>(ReferenceEqualityComparer.Instance);
+        var longest = 0;
+        foreach (var start in level.getLattices.getAllLattice)
+        {
+            if (Plain(start) is not { } colour || !seen.Add(start)) continue;
+            var run = new List<Lattice> { start };
+            for (var i = 0; i < run.Count; i++)
+                foreach (var next in level.GetAroundLattices(run[i].x, run[i].y))
+                    if (ReferenceEquals(Plain(next), colour) && seen.Add(next)) run.Add(next);
+            longest = Math.Max(longest, run.Count);
+        }
+        return longest;
+    }
+
+    [Fact]
+    public void Levels_NoRunOfOneColourClearsABigPartOfABoardInOneShot()
+    {
+        using var host = GameHost.Create();
+        var all = Load(host).gameLevelManager.groups.SelectMany(g => g.levels).ToList();
+        // Stripes and rings are drawn as runs of small tiles: a board where one shot pops a whole band is
+        // over in a few shots whatever its limit.
+        Assert.All(all, l => Assert.True(LongestRun(l) <= 6, $"level {l.levelID}: a run of {LongestRun(l)} cells of one colour"));
     }
 
     [Fact]

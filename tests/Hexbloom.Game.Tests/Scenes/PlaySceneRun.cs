@@ -35,6 +35,9 @@ internal sealed class PlaySceneRun
 
     public static PlaySceneRun Open(EngineHost host, int levelIndex) => Open(host, levels.GetGameLevel(levelIndex)!);
 
+    /// <summary>The first shipped level taller than the screen: its start pans the camera down the board.</summary>
+    public static GameLevel firstTallLevel => levels.groups.SelectMany(g => g.levels).First(l => l.yCount >= 14);
+
     /// <summary>Steps until the player has control; the caller stands in for the goals screen when it listens to status changes.</summary>
     public bool StepToPlayerInput(float maxSeconds = 10f)
     {

@@ -134,7 +134,7 @@ public sealed class PlaySceneTests : IDisposable
     [Fact]
     public void IntroPan_Level_CameraWaitsThenComesToRest()
     {
-        var run = PlaySceneRun.Open(host, 2);
+        var run = PlaySceneRun.Open(host, PlaySceneRun.firstTallLevel);
         var camera = run.controller.itemCamera!.transform;
         Assert.Equal(128f * run.board.yCount - 1300f, camera.localPosition.Y);
 

@@ -66,7 +66,7 @@ public sealed class ScrollingTests
     public void IntroPan_TweenStopsJustShortOfTarget_LevelStillStarts()
     {
         using var host = GameHost.Create(render: false);
-        var run = PlaySceneRun.Open(host, 2);
+        var run = PlaySceneRun.Open(host, PlaySceneRun.firstTallLevel);
         for (var i = 0; i < 200 && !run.controller.isMovingItemCamera; i++) host.Step(PlaySceneRun.Frame);
         Assert.True(run.controller.isMovingItemCamera);
 
@@ -86,7 +86,7 @@ public sealed class ScrollingTests
     public void IntroPan_CameraAboveTargetWhileTweenPlays_KeepsPanning()
     {
         using var host = GameHost.Create(render: false);
-        var run = PlaySceneRun.Open(host, 2);
+        var run = PlaySceneRun.Open(host, PlaySceneRun.firstTallLevel);
         for (var i = 0; i < 200 && !run.controller.isMovingItemCamera; i++) host.Step(PlaySceneRun.Frame);
         host.Step(PlaySceneRun.Frame);
 
@@ -198,7 +198,7 @@ public sealed class ScrollingTests
     public void IntroPan_Tap_SpeedsUpOnlyOncePanning(float tapAt, float speed)
     {
         using var host = GameHost.Create(render: false);
-        var run = PlaySceneRun.Open(host, 2);
+        var run = PlaySceneRun.Open(host, PlaySceneRun.firstTallLevel);
         host.StepSeconds(tapAt, PlaySceneRun.Frame);
         var input = Hexbloom.Engine.Headless.HeadlessHost.Input(host);
         input.Press(new System.Numerics.Vector2(270, 480));
