@@ -62,10 +62,20 @@ public sealed class LevelBotRun
     {
         for (var g = 0; g < games && !_cancelled; g++)
         {
-            var result = new BotGame(0, _seed + g, _newHost) { levelText = _text, levelFile = _file }.Play();
-            if (result.won) Interlocked.Increment(ref _won);
-            if (result.failure is { } f) Interlocked.CompareExchange(ref _failure, f.Split('\n')[0], null);
-            Interlocked.Increment(ref _played);
+            try
+            {
+                var result = new BotGame(0, _seed + g, _newHost) { levelText = _text, levelFile = _file }.Play();
+                if (result.won) Interlocked.Increment(ref _won);
+                if (result.failure is { } f) Interlocked.CompareExchange(ref _failure, f.Split('\n')[0], null);
+                Interlocked.Increment(ref _played);
+            }
+            catch (Exception e)
+            {
+                // A game that cannot even start (the content gone, no room for its data folder) ends the
+                // run with its reason; thrown on this thread, it would end the whole program.
+                Interlocked.CompareExchange(ref _failure, $"{e.GetType().Name}: {e.Message.Split('\n')[0]}", null);
+                _cancelled = true;
+            }
         }
     }
 }

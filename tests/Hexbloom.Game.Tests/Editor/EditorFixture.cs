@@ -3,15 +3,23 @@ namespace Hexbloom.Game.Tests.Editor;
 /// <summary>The repository's content folder, and copies of it that an editor may write into.</summary>
 internal static class EditorFixture
 {
-    public static string repoContent
+    private static string repoRoot
     {
         get
         {
             var dir = new DirectoryInfo(AppContext.BaseDirectory);
             while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Hexbloom.sln"))) dir = dir.Parent;
-            return Path.Combine(dir!.FullName, "content");
+            return dir!.FullName;
         }
     }
+
+    public static string repoContent => Path.Combine(repoRoot, "content");
+
+    /// <summary>
+    /// The game's first twelve levels as they were written by hand, in two groups: the editor's tests
+    /// name their cells, so they keep a level set of their own that re-authoring the shipped levels leaves alone.
+    /// </summary>
+    public static string handWrittenLevels => Path.Combine(repoRoot, "tests", "Hexbloom.Game.Tests", "Editor", "HandWritten");
 
     /// <summary>The shipped level files, by name without ".json".</summary>
     public static TheoryData<string> ShippedLevels()
@@ -22,8 +30,8 @@ internal static class EditorFixture
         return data;
     }
 
-    /// <summary>A copy of the game's content in a fresh temporary folder.</summary>
-    public static string CopyContent()
+    /// <summary>A copy of the game's content in a fresh temporary folder; its levels the hand-written twelve unless <paramref name="shippedLevels"/>.</summary>
+    public static string CopyContent(bool shippedLevels = false)
     {
         var to = Directory.CreateTempSubdirectory("hexbloom-editor-").FullName;
         var from = repoContent;
@@ -32,6 +40,11 @@ internal static class EditorFixture
             var target = Path.Combine(to, Path.GetRelativePath(from, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
+        }
+        if (!shippedLevels)
+        {
+            foreach (var file in Directory.GetFiles(Path.Combine(to, "Levels"), "*.json")) File.Delete(file);
+            foreach (var file in Directory.GetFiles(handWrittenLevels, "*.json")) File.Copy(file, Path.Combine(to, "Levels", Path.GetFileName(file)));
         }
         return to;
     }

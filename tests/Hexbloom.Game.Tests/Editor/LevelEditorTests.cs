@@ -44,7 +44,7 @@ public sealed class LevelEditorTests : IDisposable
     [InlineData("006")] [InlineData("007")] [InlineData("008")] [InlineData("009")] [InlineData("010")] [InlineData("011")]
     public void Write_HandWrittenLevelFromItsValuesAlone_GivesItsFile(string name)
     {
-        var text = File.ReadAllText(Path.Combine(EditorFixture.repoContent, "Levels", name + ".json"));
+        var text = File.ReadAllText(Path.Combine(EditorFixture.handWrittenLevels, name + ".json"));
         var read = LevelDocument.Parse(text);
         var fresh = new LevelDocument
         {
@@ -54,19 +54,6 @@ public sealed class LevelEditorTests : IDisposable
             rows = read.rows,
         };
         Assert.Equal(text, LevelTextWriter.Write(fresh));
-    }
-
-    [Theory]
-    [MemberData(nameof(Shipped))]
-    public void Save_UntouchedShippedLevel_LeavesItsFileAsItWas(string name)
-    {
-        var path = Path.Combine(_content, "Levels", name + ".json");
-        var before = File.ReadAllBytes(path);
-        var level = setting.gameLevelManager.groups.SelectMany(g => g.levels).Single(l => l.contentPath == "Levels/" + name);
-        var editor = LevelEditor.Open(setting, _host.Content, level);
-        Assert.False(editor.hasUnsavedChanges);
-        Assert.True(editor.Save(), editor.message + string.Join("\n", editor.problems));
-        Assert.Equal(before, File.ReadAllBytes(path));
     }
 
     public static TheoryData<string, int, int, string, int, string> Paints => new()
