@@ -80,8 +80,10 @@ public sealed class HomeLevelListTests
         Assert.Equal((State.Open, HomeLevelListItemUI.OpenCaption, false, false), Tile(3));
         Assert.All(Enumerable.Range(4, levels.levelCount - 4), id => Assert.Equal((State.Locked, "", false, true), Tile(id)));
         Assert.Equal("4", list.ItemOf(3)!.numberLabel!.text);
-        Assert.Equal("3 of 12 levels won", list.summaryLabel!.text);
-        Assert.Equal(["3 / 6", "0 / 6"], list.sectionLabels.Select(l => l!.text));
+        Assert.Equal($"3 of {levels.levelCount} levels won", list.summaryLabel!.text);
+        // Three won, all in the first group; every other group none of its levels.
+        var sizes = levels.groups.Select(g => g.levels.Count).ToList();
+        Assert.Equal(sizes.Select((n, g) => $"{(g == 0 ? 3 : 0)} / {n}"), list.sectionLabels.Select(l => l!.text));
         // The sections are the catalogue's groups, in order.
         var names = list.GetComponentsInChildren<Text>(true).Where(t => t.gameObject.name == "Name").Select(t => t.text);
         Assert.Equal(levels.groupNames, names);
