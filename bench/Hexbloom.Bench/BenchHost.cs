@@ -1,6 +1,7 @@
 using Hexbloom.Engine;
 using Hexbloom.Engine.Headless;
 using Hexbloom.Engine.Raylib;
+using Hexbloom.Game.Game;
 using Hexbloom.Game.Scenes;
 
 namespace Hexbloom.Bench;
@@ -38,5 +39,20 @@ internal static class BenchHost
         });
         host.TargetFrameRate = 0;
         return (platform, host);
+    }
+
+    /// <summary>The play scene on the first level, stepped to the player's first turn; says so when it never comes.</summary>
+    public static bool ToPlayerTurn(EngineHost host, float frame)
+    {
+        HexbloomGame.Begin(new GameLaunch(null));
+        host.Scenes.LoadSceneNow(PlaySceneBuilder.SceneName);
+        var controller = GameController.instance!;
+        var reached = host.StepUntil(() =>
+        {
+            if (controller.gameStatus == GameStatus.ShowLevelGoals) controller.SetGameStatus(GameStatus.StartGame);
+            return controller.gameStatus == GameStatus.InGaming && controller.gamingStatus == GamingStatus.PlayerInput;
+        }, 1200, frame);
+        if (!reached) Console.Error.WriteLine("The play scene never reached the player's turn.");
+        return reached;
     }
 }

@@ -23,7 +23,7 @@ public static class FrameBench
         foreach (var render in new[] { false, true })
         {
             using var host = BenchHost.Create(render: render);
-            if (!ToPlayerTurn(host)) return 1;
+            if (!BenchHost.ToPlayerTurn(host, Frame)) return 1;
             var what = render ? "update and draw submission (null renderer)" : "update";
             Measure.Print($"play scene at the player's turn, {what}", Measure.TimeAfterWarmup(() => host.Step(Frame), samples, warmup));
         }
@@ -36,7 +36,7 @@ public static class FrameBench
         var size = $"{platform.Window.width} × {platform.Window.height}";
         window.Scenes.LoadSceneNow(GameScenes.Title);
         Measure.Print($"title card, a drawn frame in the real window ({size}, drawn and presented)", Measure.TimeAfterWarmup(() => window.Step(Frame), samples, warmup));
-        if (!ToPlayerTurn(window)) return 1;
+        if (!BenchHost.ToPlayerTurn(window, Frame)) return 1;
         Measure.Print($"play scene at the player's turn, a drawn frame in the real window ({size})", Measure.TimeAfterWarmup(() => window.Step(Frame), samples, warmup));
         return 0;
     }
@@ -45,18 +45,5 @@ public static class FrameBench
     {
         var i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : fallback;
-    }
-
-    private static bool ToPlayerTurn(EngineHost host)
-    {
-        host.Scenes.LoadSceneNow(PlaySceneBuilder.SceneName);
-        var controller = GameController.instance!;
-        var reached = host.StepUntil(() =>
-        {
-            if (controller.gameStatus == GameStatus.ShowLevelGoals) controller.SetGameStatus(GameStatus.StartGame);
-            return controller.gameStatus == GameStatus.InGaming && controller.gamingStatus == GamingStatus.PlayerInput;
-        }, 1200, Frame);
-        if (!reached) Console.Error.WriteLine("The play scene never reached the player's turn.");
-        return reached;
     }
 }

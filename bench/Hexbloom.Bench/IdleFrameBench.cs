@@ -31,7 +31,7 @@ public static class IdleFrameBench
         }
         using (var host = BenchHost.Create(render: true))
         {
-            if (!ToPlayerTurn(host)) return 1;
+            if (!BenchHost.ToPlayerTurn(host, Frame)) return 1;
             // The keeper's idle loop is the one thing moving here; without it the screen is still.
             GameObject.Find("Keeper")?.SetActive(false);
             host.StepFrames(5, Frame);
@@ -48,7 +48,7 @@ public static class IdleFrameBench
         foreach (var (what, render, aim) in new[] { ("at rest, update only", false, false), ("at rest, drawn to the null renderer", true, false), ("aiming, the pointer held and moving, drawn", true, true) })
         {
             using var host = BenchHost.Create(render: render);
-            if (!ToPlayerTurn(host)) return 1;
+            if (!BenchHost.ToPlayerTurn(host, Frame)) return 1;
             var controller = GameController.instance!;
             var input = host.Input();
             // The aim sweeps from side to side above the launcher, a new point every frame, never released.
@@ -80,19 +80,5 @@ public static class IdleFrameBench
         if (!failed) return 0;
         Console.Error.WriteLine("The play loop allocates: a frame at rest or while aiming should make no garbage.");
         return 1;
-    }
-
-    private static bool ToPlayerTurn(EngineHost host)
-    {
-        HexbloomGame.Begin(new GameLaunch(null));
-        host.Scenes.LoadSceneNow(PlaySceneBuilder.SceneName);
-        var controller = GameController.instance!;
-        var reached = host.StepUntil(() =>
-        {
-            if (controller.gameStatus == GameStatus.ShowLevelGoals) controller.SetGameStatus(GameStatus.StartGame);
-            return controller.gameStatus == GameStatus.InGaming && controller.gamingStatus == GamingStatus.PlayerInput;
-        }, 1200, Frame);
-        if (!reached) Console.Error.WriteLine("The play scene never reached the player's turn.");
-        return reached;
     }
 }
