@@ -3,37 +3,30 @@ using System.Diagnostics;
 namespace Hexbloom.Tests;
 
 /// <summary>
-/// One test process at a time opens windows on a display. `dotnet test` runs the test assemblies side
-/// by side, and under one virtual display a window opened by another process steals focus and sends
-/// pointer events (a still window then redraws), or has its connection refused while several start.
-/// An exclusive lock on a file named after the display keeps them apart; within a process the lock is
-/// shared, since each assembly already runs its window tests one after the other.
+/// One window at a time on a display, within a test process and across them. `dotnet test` runs the test
+/// assemblies side by side, and their classes partly in parallel: under one virtual display a window
+/// opened meanwhile steals focus and sends pointer events (a still window then redraws), and several
+/// programs connecting at once can have the display refuse them, which the window library answers by
+/// crashing. An exclusive lock on a file named after the display keeps processes apart, a semaphore
+/// the tests of one process.
 /// </summary>
 public static class DisplayLock
 {
     private static readonly TimeSpan s_patience = TimeSpan.FromMinutes(10);
-    private static readonly object s_gate = new();
-    private static FileStream? s_file;
-    private static int s_holders;
+    private static readonly SemaphoreSlim s_inProcess = new(1, 1);
 
     public static IDisposable Take()
     {
-        lock (s_gate)
+        if (!s_inProcess.Wait(s_patience)) throw new TimeoutException("Another test kept the display for ten minutes.");
+        try
         {
-            if (s_holders++ == 0)
-            {
-                try
-                {
-                    s_file = Acquire();
-                }
-                catch
-                {
-                    s_holders--;
-                    throw;
-                }
-            }
+            return new Holder(Acquire());
         }
-        return new Holder();
+        catch
+        {
+            s_inProcess.Release();
+            throw;
+        }
     }
 
     private static FileStream Acquire()
@@ -56,23 +49,15 @@ public static class DisplayLock
         }
     }
 
-    private static void Release()
-    {
-        lock (s_gate)
-        {
-            if (--s_holders > 0) return;
-            s_file?.Dispose();
-            s_file = null;
-        }
-    }
-
-    private sealed class Holder : IDisposable
+    private sealed class Holder(FileStream file) : IDisposable
     {
         private int _released;
 
         public void Dispose()
         {
-            if (Interlocked.Exchange(ref _released, 1) == 0) Release();
+            if (Interlocked.Exchange(ref _released, 1) != 0) return;
+            file.Dispose();
+            s_inProcess.Release();
         }
     }
 }
