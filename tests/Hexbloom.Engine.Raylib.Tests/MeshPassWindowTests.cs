@@ -13,26 +13,7 @@ namespace Hexbloom.Engine.Raylib.Tests;
 public sealed class MeshPassWindowTests : IClassFixture<MeshPassWindowTests.Window>
 {
     /// <summary>One window for the whole class, opened on first use; each test runs its own engine host in it.</summary>
-    public sealed class Window : IDisposable
-    {
-        private RaylibPlatform? _platform;
-
-        public RaylibPlatform platform => _platform ??= OpenLocked();
-
-        private IDisposable? _display;
-
-        private RaylibPlatform OpenLocked()
-        {
-            _display = Hexbloom.Tests.DisplayLock.Take();
-            return RaylibPlatform.Open(App, WindowWidth, WindowHeight);
-        }
-
-        public void Dispose()
-        {
-            _platform?.Dispose();
-            _display?.Dispose();
-        }
-    }
+    public sealed class Window() : RaylibWindowFixture(App, WindowWidth, WindowHeight);
 
     private readonly Window _window;
 

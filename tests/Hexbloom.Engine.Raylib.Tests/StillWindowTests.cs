@@ -9,26 +9,7 @@ namespace Hexbloom.Engine.Raylib.Tests;
 public sealed class StillWindowTests : IClassFixture<StillWindowTests.Window>
 {
     /// <summary>One window for the whole class, opened on first use.</summary>
-    public sealed class Window : IDisposable
-    {
-        private RaylibPlatform? _platform;
-
-        public RaylibPlatform platform => _platform ??= OpenLocked();
-
-        private IDisposable? _display;
-
-        private RaylibPlatform OpenLocked()
-        {
-            _display = Hexbloom.Tests.DisplayLock.Take();
-            return RaylibPlatform.Open(App, 270, 480);
-        }
-
-        public void Dispose()
-        {
-            _platform?.Dispose();
-            _display?.Dispose();
-        }
-    }
+    public sealed class Window() : RaylibWindowFixture(App, 270, 480);
 
     private static readonly AppIdentity App = new("HexbloomStillWindowTests", "Hexbloom still window", 270, 480);
 
