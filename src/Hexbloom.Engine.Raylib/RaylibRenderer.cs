@@ -94,7 +94,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             if (_kept is not { } k || k.Texture.Width != w || k.Texture.Height != h)
             {
                 if (_kept is { } old) RL.UnloadRenderTexture(old);
-                _kept = RL.LoadRenderTexture(w, h);
+                _kept = LoadColorTarget(w, h);
                 _keptValid = false;
             }
             _damage = _keptValid && change is { } c ? Intersect(c, new Rect(0, 0, w, h)) : new Rect(0, 0, w, h);
@@ -115,6 +115,32 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         // The clear obeys the scissor, which from here on holds the frame inside the viewport (and the change).
         ApplyClip();
         RL.ClearBackground(ToRaylib(clearColor));
+    }
+
+    /// <summary>
+    /// A render texture with colour only: the kept picture never hosts a 3D view (a frame with one is
+    /// drawn straight onto the window), so the depth buffer raylib's own would add is memory for nothing.
+    /// </summary>
+    private static unsafe RenderTexture2D LoadColorTarget(int width, int height)
+    {
+        var fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return RL.LoadRenderTexture(width, height);
+        Rlgl.EnableFramebuffer(fbo);
+        var color = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(fbo, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(fbo);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            Rlgl.UnloadTexture(color);
+            Rlgl.UnloadFramebuffer(fbo);
+            return RL.LoadRenderTexture(width, height);
+        }
+        return new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Raylib_cs.Texture2D { Id = color, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
     }
 
     /// <summary>
