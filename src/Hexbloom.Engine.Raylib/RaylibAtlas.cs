@@ -12,8 +12,11 @@ namespace Hexbloom.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class RaylibAtlas : IDisposable
 {
-    /// <summary>Side of one atlas page in pixels.</summary>
-    public const int PageSize = 2048;
+    /// <summary>
+    /// Side of one atlas page in pixels. A software GL driver keeps every page whole in RAM: a screen's
+    /// pictures fit in one or two pages of this size, where one larger page cost 12 MiB more.
+    /// </summary>
+    public const int PageSize = 1024;
 
     /// <summary>Pictures larger than this on either side keep a texture of their own.</summary>
     public const int MaxPicture = 256;
@@ -22,6 +25,10 @@ internal sealed unsafe class RaylibAtlas : IDisposable
 
     private readonly List<uint> _pages = new();
     private int _x, _y, _shelf;
+    // Rows of the current page cleared so far: a page is cleared as pictures reach down it, not whole
+    // when made, so that memory for its empty part is never touched (the GL driver may keep it in RAM).
+    private int _cleared;
+    private static Color32[]? s_blankRows;
 
     /// <summary>Where a picture lies: its page, and the texture-coordinate offset and scale from its own (0..1) to the page's.</summary>
     public readonly record struct Place(uint page, float u0, float v0, float su, float sv);
@@ -41,6 +48,7 @@ internal sealed unsafe class RaylibAtlas : IDisposable
         var y = _y;
         _x += w;
         _shelf = Math.Max(_shelf, h);
+        Clear(_pages[^1], y + h);
         Write(_pages[^1], x, y, pixels, width, height);
         return new Place(_pages[^1], (float)(x + Pad) / PageSize, (float)(y + Pad) / PageSize, (float)width / PageSize, (float)height / PageSize);
     }
@@ -67,16 +75,30 @@ internal sealed unsafe class RaylibAtlas : IDisposable
 
     private void NewPage()
     {
-        // Cleared to transparent, so that nothing between pictures shows should a coordinate stray.
-        var blank = new Color32[PageSize * PageSize];
-        uint id;
-        fixed (Color32* p = blank) id = Rlgl.LoadTexture(p, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
+        var id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
         if (id == 0) throw new InvalidOperationException($"Could not make a {PageSize} × {PageSize} texture atlas.");
         var tex = new Raylib_cs.Texture2D { Id = id, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         RL.SetTextureFilter(tex, TextureFilter.Bilinear);
         RL.SetTextureWrap(tex, TextureWrap.Clamp);
         _pages.Add(id);
-        _x = _y = _shelf = 0;
+        _x = _y = _shelf = _cleared = 0;
+    }
+
+    /// <summary>
+    /// Clears the page to transparent down to row <paramref name="rows"/>, whole rows at a time, so
+    /// that nothing between pictures shows should a coordinate stray.
+    /// </summary>
+    private void Clear(uint page, int rows)
+    {
+        const int strip = 32;
+        s_blankRows ??= new Color32[PageSize * strip];
+        fixed (Color32* p = s_blankRows)
+            while (_cleared < rows)
+            {
+                var n = Math.Min(strip, PageSize - _cleared);
+                Rlgl.UpdateTexture(page, 0, _cleared, PageSize, n, PixelFormat.UncompressedR8G8B8A8, p);
+                _cleared += n;
+            }
     }
 
     private static void Write(uint page, int x, int y, Color32* pixels, int width, int height)

@@ -104,10 +104,29 @@ internal sealed unsafe class RaylibBatch : IDisposable
         triangles += vertices.Length / 3;
     }
 
+    /// <summary>Pixels the triangles waiting to be drawn cover, as the renderer counts them.</summary>
+    public double pendingFragments;
+
+    /// <summary>True when nothing waits to be drawn.</summary>
+    public bool empty => _runs.Count == 0;
+
+    /// <summary>Drops what was added since the last flush, undrawn: something drawn next hides it all.</summary>
+    public void Discard()
+    {
+        triangles -= _stagedCount / 3;
+        _runs.Clear();
+        _stagedCount = 0;
+        pendingFragments = 0;
+    }
+
     /// <summary>Draws what was added since the last flush, in order.</summary>
     public void Flush()
     {
-        if (_runs.Count == 0) return;
+        if (_runs.Count == 0)
+        {
+            pendingFragments = 0;
+            return;
+        }
         Make();
         var first = _runs[0].first;
         var count = _stagedCount - first;
@@ -147,6 +166,7 @@ internal sealed unsafe class RaylibBatch : IDisposable
         _uploadedCount += count;
         _runs.Clear();
         _stagedCount = 0;
+        pendingFragments = 0;
     }
 
     /// <summary>Starts a frame: the buffer is filled from the front again.</summary>

@@ -94,7 +94,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             if (_kept is not { } k || k.Texture.Width != w || k.Texture.Height != h)
             {
                 if (_kept is { } old) RL.UnloadRenderTexture(old);
-                _kept = RL.LoadRenderTexture(w, h);
+                _kept = LoadColorTarget(w, h);
                 _keptValid = false;
             }
             _damage = _keptValid && change is { } c ? Intersect(c, new Rect(0, 0, w, h)) : new Rect(0, 0, w, h);
@@ -115,6 +115,32 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         // The clear obeys the scissor, which from here on holds the frame inside the viewport (and the change).
         ApplyClip();
         RL.ClearBackground(ToRaylib(clearColor));
+    }
+
+    /// <summary>
+    /// A render texture with colour only: the kept picture never hosts a 3D view (a frame with one is
+    /// drawn straight onto the window), so the depth buffer raylib's own would add is memory for nothing.
+    /// </summary>
+    private static unsafe RenderTexture2D LoadColorTarget(int width, int height)
+    {
+        var fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return RL.LoadRenderTexture(width, height);
+        Rlgl.EnableFramebuffer(fbo);
+        var color = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(fbo, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(fbo);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            Rlgl.UnloadTexture(color);
+            Rlgl.UnloadFramebuffer(fbo);
+            return RL.LoadRenderTexture(width, height);
+        }
+        return new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Raylib_cs.Texture2D { Id = color, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
     }
 
     /// <summary>
@@ -196,14 +222,64 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var box = Box(vertices);
         if (_damage is { } d && !_inTarget && !box.Overlaps(Grow(d))) return;
         _frameSubmits++;
-        _frameFragments += Area(vertices) * Share(box, _scissor);
+        var fragments = Area(vertices) * Share(box, _scissor);
+        _frameFragments += fragments;
         RaylibAtlas.Place? place = null;
         var id = texture is null ? Rlgl.GetTextureIdDefault() : _textures.ResolveForDraw(texture, vertices, out place);
         SetBlend(blend);
         SetEffect(effect);
         FlushRaylib();
+        // What waits in the batch was drawn under the same blend, effect, scissor and target (a change
+        // of any flushes it): an opaque picture over the whole surface would hide all of it.
+        if (skipHidden && !_batch.empty && !_in3D && blend == Hexbloom.Engine.BlendMode.Alpha && effect == RenderEffect.None
+            && HidesSurface(texture, vertices))
+        {
+            _frameFragments -= _batch.pendingFragments;
+            _batch.Discard();
+        }
         if (place is { } p) _batch.Add(id, vertices, p.u0, p.v0, p.su, p.sv);
         else _batch.Add(id, vertices);
+        _batch.pendingFragments += fragments;
+    }
+
+    /// <summary>
+    /// Leave out what an opaque picture drawn over the whole surface hides (on by default; off only to
+    /// compare pictures drawn both ways).
+    /// </summary>
+    public bool skipHidden { get; set; } = true;
+
+    /// <summary>
+    /// True when the triangles are one rectangle of opaque colours and an opaque texture (or none)
+    /// covering the whole surface drawn into, so nothing under them can show.
+    /// </summary>
+    private bool HidesSurface(Texture? texture, ReadOnlySpan<Vertex2D> v)
+    {
+        if (v.Length != 6) return false;
+        foreach (ref readonly var x in v)
+            if (((Color32)x.color).a != 255) return false;
+        if (texture is not null && !_textures.IsOpaque(texture)) return false;
+        var box = Box(v);
+        if (box.xMin > 0 || box.yMin > 0 || box.xMax < _surface.width || box.yMax < _surface.height) return false;
+        // Each corner of the rectangle is a vertex, and the two triangles leave out opposite corners:
+        // they split it along one diagonal and cover it all.
+        var left = 0;
+        for (var t = 0; t < 2; t++)
+        {
+            int sum = 0, seen = 0;
+            for (var i = 0; i < 3; i++)
+            {
+                var q = v[t * 3 + i].position;
+                var cx = q.X == box.xMin ? 0 : q.X == box.xMax ? 1 : -1;
+                var cy = q.Y == box.yMin ? 0 : q.Y == box.yMax ? 2 : -1;
+                if (cx < 0 || cy < 0) return false;
+                var corner = cx + cy;
+                if ((seen & 1 << corner) != 0) return false;
+                seen |= 1 << corner;
+                sum += corner;
+            }
+            left ^= 6 - sum;
+        }
+        return left == 3;
     }
 
     private bool _inTarget => _targets.Count > 0;

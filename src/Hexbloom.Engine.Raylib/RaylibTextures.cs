@@ -68,6 +68,7 @@ internal sealed class RaylibTextures : IDisposable
 
     private unsafe void Place(UploadedTexture h, Color32* pixels, Hexbloom.Engine.Texture2D t)
     {
+        h.opaque = Opaque(pixels, t.width * t.height);
         if (h.atlas is { } slot) _atlas.Update(slot, pixels, t.width, t.height);
         else h.atlas = _atlas.Add(pixels, t.width, t.height);
     }
@@ -115,24 +116,25 @@ internal sealed class RaylibTextures : IDisposable
         {
             if (h.version != t.version)
             {
-                if (own.Width == t.width && own.Height == t.height) UpdatePixels(own, t.GetPixels32());
+                if (own.Width == t.width && own.Height == t.height) h.opaque = UpdatePixels(own, t.GetPixels32());
                 h.version = t.version;
             }
             ApplySampling(own, t, ref h.filter, ref h.wrap);
             return own;
         }
-        var tex = t.hasPixels || t.sourcePath is null ? FromPixels(t) : FromFile(t.sourcePath);
+        var tex = t.hasPixels || t.sourcePath is null ? FromPixels(t, out h.opaque) : FromFile(t.sourcePath, out h.opaque);
         h.texture = tex;
         h.version = t.version;
         ApplySampling(tex, t, ref h.filter, ref h.wrap);
         return tex;
     }
 
-    private static unsafe Raylib_cs.Texture2D FromPixels(Hexbloom.Engine.Texture2D t)
+    private static unsafe Raylib_cs.Texture2D FromPixels(Hexbloom.Engine.Texture2D t, out bool opaque)
     {
         var pixels = t.GetPixels32();
         fixed (Color32* p = pixels)
         {
+            opaque = Opaque(p, pixels.Length);
             var image = new Raylib_cs.Image { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var tex = RL.LoadTextureFromImage(image);
             if (tex.Id == 0) throw new InvalidOperationException($"Could not upload the {t.width} × {t.height} texture '{t.name}'.");
@@ -151,11 +153,12 @@ internal sealed class RaylibTextures : IDisposable
         return image;
     }
 
-    private static unsafe Raylib_cs.Texture2D FromFile(string path)
+    private static unsafe Raylib_cs.Texture2D FromFile(string path, out bool opaque)
     {
         var image = ReadFile(path);
         try
         {
+            opaque = Opaque((Color32*)image.Data, image.Width * image.Height);
             var tex = RL.LoadTextureFromImage(image);
             if (tex.Id == 0) throw new InvalidOperationException($"Could not upload the texture {path}.");
             return tex;
@@ -166,10 +169,29 @@ internal sealed class RaylibTextures : IDisposable
         }
     }
 
-    private static unsafe void UpdatePixels(Raylib_cs.Texture2D tex, Color32[] pixels)
+    private static unsafe bool UpdatePixels(Raylib_cs.Texture2D tex, Color32[] pixels)
     {
-        fixed (Color32* p = pixels) RL.UpdateTexture(tex, p);
+        fixed (Color32* p = pixels)
+        {
+            RL.UpdateTexture(tex, p);
+            return Opaque(p, pixels.Length);
+        }
     }
+
+    private static unsafe bool Opaque(Color32* pixels, int count)
+    {
+        for (var i = 0; i < count; i++)
+            if (pixels[i].a != 255) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// True when every pixel of <paramref name="texture"/> as last uploaded (by drawing with it) is
+    /// fully opaque, so that whatever it is drawn over cannot show through.
+    /// </summary>
+    public bool IsOpaque(Texture texture) =>
+        texture is Hexbloom.Engine.Texture2D t && t.nativeHandle is UploadedTexture { owner: var o } h && ReferenceEquals(o, this)
+        && h.opaque && (h.texture is null || h.version == t.version) && (h.atlas is null || h.atlasVersion == t.version);
 
     private static void ApplySampling(Raylib_cs.Texture2D tex, Texture t, ref FilterMode? filter, ref TextureWrapMode? wrap)
     {
@@ -217,6 +239,8 @@ internal sealed class RaylibTextures : IDisposable
         public int atlasVersion;
         public FilterMode? filter;
         public TextureWrapMode? wrap;
+        // Of the pixels last uploaded, to the texture of its own or the atlas (both hold the same picture).
+        public bool opaque;
     }
 
     private sealed class UploadedRenderTexture(RaylibTextures owner, RenderTexture2D target)

@@ -81,6 +81,63 @@ public sealed class RaylibRendererTests : IClassFixture<RaylibWindowFixture>
         }
     }
 
+    public enum Cover { Flat, OpaqueTexture, TextureWithOneSeeThroughPixel, SeeThroughColour, SmallerThanTarget, TrianglesLeavingAGap }
+
+    private static Vertex2D[] CoverQuad(Cover kind)
+    {
+        var c = kind == Cover.SeeThroughColour ? new Color32(0, 200, 0, 254) : new Color32(0, 200, 0, 255);
+        var quad = kind == Cover.SmallerThanTarget ? Quad(0, 0, 8, 7, c) : Quad(0, 0, 8, 8, c);
+        // Two halves of the square cut along different diagonals: the box is covered, the square is not.
+        if (kind == Cover.TrianglesLeavingAGap) quad[3] = new(new(8, 0), new(1, 0), c);
+        return quad;
+    }
+
+    [DisplayTheory]
+    [InlineData(Cover.Flat, true)]
+    [InlineData(Cover.OpaqueTexture, true)]
+    [InlineData(Cover.TextureWithOneSeeThroughPixel, false)]
+    [InlineData(Cover.SeeThroughColour, false)]
+    [InlineData(Cover.SmallerThanTarget, false)]
+    [InlineData(Cover.TrianglesLeavingAGap, false)]
+    public void DrawTriangles_UnderAnOpaqueLayerOverEverything_AreLeftOutWithTheSamePicture(Cover kind, bool hidden)
+    {
+        var pixels = new Color32[4];
+        pixels[0] = pixels[1] = pixels[2] = Blue;
+        pixels[3] = kind == Cover.TextureWithOneSeeThroughPixel ? new Color32(0, 0, 255, 128) : Blue;
+        var tex = new Texture2D(2, 2) { filterMode = FilterMode.Point };
+        tex.SetPixels32(pixels);
+        tex.Apply();
+        var cover = CoverQuad(kind);
+        var renderer = _fixture.platform.Renderer;
+        (Color32[] px, long fragments) Draw(bool skip)
+        {
+            renderer.skipHidden = skip;
+            try
+            {
+                var px = DrawInto((r, _) =>
+                {
+                    r.DrawTriangles(null, Quad(0, 0, 5, 5, Color.red));
+                    r.DrawTriangles(tex, Quad(3, 3, 8, 8, Color.white));
+                    r.DrawTriangles(kind is Cover.OpaqueTexture or Cover.TextureWithOneSeeThroughPixel ? tex : null, cover);
+                    r.DrawTriangles(null, Quad(2, 2, 4, 4, Color.white));
+                });
+                return (px, renderer.lastFrameCost.fragments);
+            }
+            finally
+            {
+                renderer.skipHidden = true;
+            }
+        }
+
+        var drawnAll = Draw(skip: false);
+        var skipped = Draw(skip: true);
+
+        Assert.Equal(drawnAll.px, skipped.px);
+        Assert.Equal(White, At(skipped.px, 3, 3));
+        if (hidden) Assert.Equal(drawnAll.fragments - 25 - 25, skipped.fragments);
+        else Assert.Equal(drawnAll.fragments, skipped.fragments);
+    }
+
     [DisplayFact]
     public void DrawTriangles_TexturePixelsChanged_AreUploadedAgain()
     {

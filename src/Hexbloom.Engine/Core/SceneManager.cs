@@ -98,9 +98,10 @@ public sealed class SceneManager
         world.DestroySceneObjects();
         // The old scene's objects are garbage now; collect them behind the scene change rather than
         // in the middle of the next scene's first frames (a board load makes over a thousand objects).
+        // Aggressive: the free space is given back too, as a frame at rest makes no garbage to fill it.
         if (_host.Options.CollectGarbageOnSceneLoad)
         {
-            GC.Collect();
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             GC.WaitForPendingFinalizers();
         }
         var index = _order.IndexOf(name);
