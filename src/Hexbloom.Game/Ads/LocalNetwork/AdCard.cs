@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Hexbloom.Engine;
+using static Hexbloom.Game.Tools.UiNodes;
 
 namespace Hexbloom.Game.Ads;
 
@@ -86,13 +87,13 @@ public sealed class AdCard : Behaviour
     {
         var card = Node("Card", transform, new Vector2(0, 10), new Vector2(460, 660));
         var back = card.gameObject.AddComponent<Image>();
-        back.sprite = Panel();
+        back.sprite = PanelSprite();
         back.type = Image.Type.Sliced;
 
         // Our own in-house advertisement: the game's bubbles over the park's hills.
         var art = Node("Art", card, new Vector2(0, 60), new Vector2(404, 400));
         var frame = art.gameObject.AddComponent<Image>();
-        frame.sprite = Panel();
+        frame.sprite = PanelSprite();
         frame.type = Image.Type.Sliced;
         frame.pixelsPerUnitMultiplier = 1.5f;
         var skyRect = Node("Sky", art, Vector2.Zero, new Vector2(376, 372));
@@ -120,7 +121,7 @@ public sealed class AdCard : Behaviour
 
         var tag = Node("AdTag", card, new Vector2(-182, 296), new Vector2(64, 32));
         var tagBack = tag.gameObject.AddComponent<Image>();
-        tagBack.sprite = Panel();
+        tagBack.sprite = PanelSprite();
         tagBack.type = Image.Type.Sliced;
         tagBack.pixelsPerUnitMultiplier = 3f;
         tagBack.color = new Color(0.95f, 0.7f, 0.2f, 1f);
@@ -201,38 +202,4 @@ public sealed class AdCard : Behaviour
         hill.color = color;
         hill.raycastTarget = false;
     }
-
-    private static GameObject Stretched(string name, Transform parent)
-    {
-        var go = GameObject.CreateUI(name, parent);
-        var rt = go.rectTransform!;
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.One;
-        rt.offsetMin = rt.offsetMax = Vector2.Zero;
-        return go;
-    }
-
-    private static RectTransform Node(string name, Transform parent, Vector2 at, Vector2 size)
-    {
-        var rt = GameObject.CreateUI(name, parent).rectTransform!;
-        rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.sizeDelta = size;
-        rt.anchoredPosition = at;
-        return rt;
-    }
-
-    private static Text Label(string name, Transform parent, string text, int size, Color color, Vector2 at, Vector2 box, bool bold = false)
-    {
-        var t = Node(name, parent, at, box).gameObject.AddComponent<Text>();
-        if (bold && Resources.Load<Font>("fonts/DejaVuSans-Bold") is { } font) t.font = font;
-        t.text = text;
-        t.fontSize = size;
-        t.color = color;
-        t.alignment = TextAnchor.MiddleCenter;
-        t.raycastTarget = false;
-        return t;
-    }
-
-    private static Sprite Panel() =>
-        Sprite.Create(Resources.LoadRequired<Texture2D>("Sprites/UI/panel"), border: new Vector4(36, 36, 36, 36));
 }

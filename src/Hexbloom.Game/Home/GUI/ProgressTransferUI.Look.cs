@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexbloom.Engine;
+using static Hexbloom.Game.Tools.UiNodes;
 
 namespace Hexbloom.Game.Home;
 
@@ -108,34 +109,6 @@ public sealed partial class ProgressTransferUI
         ui.summaryCaption = Label("Caption", table, "", 15, Faint, new Vector2(0, top - rowHeight * (s_rows.Length + 1) - 8), new Vector2(420, 44));
     }
 
-    private static RectTransform Node(string name, Transform parent, Vector2 at, Vector2 size)
-    {
-        var rt = GameObject.CreateUI(name, parent).rectTransform!;
-        rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.sizeDelta = size;
-        rt.anchoredPosition = at;
-        return rt;
-    }
-
-    private static void Stretch(RectTransform rt)
-    {
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.One;
-        rt.offsetMin = rt.offsetMax = Vector2.Zero;
-    }
-
-    private static Text Label(string name, Transform parent, string text, int size, Color color, Vector2 at, Vector2 box, bool bold = false)
-    {
-        var label = Node(name, parent, at, box).gameObject.AddComponent<Text>();
-        if (bold && Resources.Load<Font>("fonts/DejaVuSans-Bold") is { } font) label.font = font;
-        label.text = text;
-        label.fontSize = size;
-        label.color = color;
-        label.alignment = TextAnchor.MiddleCenter;
-        label.raycastTarget = false;
-        return label;
-    }
-
     private static (Button, Text) TextButton(string name, Transform parent, string sprite, Vector2 at)
     {
         var size = new Vector2(200, 76);
@@ -164,6 +137,4 @@ public sealed partial class ProgressTransferUI
     }
 
     private static Sprite UiSprite(string name) => Resources.LoadRequired<Sprite>("Sprites/UI/" + name);
-
-    private static Sprite PanelSprite() => Sprite.Create(Resources.LoadRequired<Texture2D>("Sprites/UI/panel"), border: new Vector4(36, 36, 36, 36));
 }
