@@ -23,18 +23,15 @@ public sealed class NapInputWindowTests
         }
     }
 
-    private static bool HasXdotool() => File.Exists("/usr/bin/xdotool");
-
     private static void Xdotool(string args)
     {
         using var p = Process.Start(new ProcessStartInfo("xdotool", args) { RedirectStandardOutput = true, RedirectStandardError = true })!;
         p.WaitForExit(5000);
     }
 
-    [DisplayFact]
+    [DisplayFact("xdotool")]
     public void Run_AClickShorterThanANap_IsSeenAsAPressAndARelease()
     {
-        Assert.True(HasXdotool(), "this window test drives the pointer with xdotool: install it (apt-get install xdotool)");
         using var display = Hexbloom.Tests.DisplayLock.Take();
         using var platform = RaylibPlatform.Open(App);
         using var host = new EngineHost(platform.Backend, new EngineOptions
