@@ -9,35 +9,18 @@
 # BIN_DIR holds a build: dotnet build src/Hexbloom.Desktop -c Release -o BIN_DIR
 set -eu
 bin=$(cd "${1:?usage: memory.sh BIN_DIR [RUNS]}" && pwd)
+here=$(cd "$(dirname "$0")" && pwd)
 runs=${2:-3}
-xvfb-run -a -s "-screen 0 1280x1024x24" bash -s "$bin" "$runs" <<'INNER'
+xvfb-run -a -s "-screen 0 1280x1024x24" bash -s "$bin" "$runs" "$here" <<'INNER'
 set -eu
-bin=$1 runs=$2
+bin=$1 runs=$2 here=$3
 measure() { # WAIT_SECONDS ARGS...
   local wait=$1; shift
   local data; data=$(mktemp -d)
   HEXBLOOM_DATA_DIR=$data LP_NUM_THREADS=4 "$bin/Hexbloom.Desktop" "$@" >/dev/null 2>&1 &
   local game=$!
   sleep "$wait"
-  python3 - "$game" <<'PY'
-import sys, re, collections
-pid = sys.argv[1]
-def kind(name):
-    base = name.rsplit('/', 1)[-1]
-    if name in ('[heap]',): return 'C heap'
-    if name in ('', '[anon]') or name.startswith('[anon'): return 'anonymous'
-    if re.search(r'LLVM|swrast|gallium|libGL|glapi|libdrm|libz3|libX|libxcb|libsensors|libelf|libedit|libffi|libxml', base): return 'GL driver'
-    if re.search(r'coreclr|clrjit|hostfxr|hostpolicy|libicu|System\.|Microsoft\.|doublemapper|\.dll$', base): return '.NET runtime'
-    return 'other'
-agg = collections.Counter(); name = ''
-for line in open(f'/proc/{pid}/smaps'):
-    if re.match(r'^[0-9a-f]+-[0-9a-f]+ ', line):
-        parts = line.split(None, 5); name = parts[5].strip() if len(parts) > 5 else ''
-    elif line.startswith('Rss:'):
-        agg[kind(name)] += int(line.split()[1])
-total = sum(agg.values())
-print(f"{total/1024:6.1f} MiB  (" + ", ".join(f"{k} {v/1024:.1f}" for k, v in agg.most_common()) + ")")
-PY
+  python3 "$here/rss-split.py" "$game"
   kill "$game"; wait "$game" 2>/dev/null || true
   rm -rf "$data"
 }

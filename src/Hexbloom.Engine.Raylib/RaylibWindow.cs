@@ -34,6 +34,7 @@ public sealed class RaylibWindow : IWindow, IDisposable
         RL.SetConfigFlags(msaa ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         this.msaa = msaa;
         RL.InitWindow(Math.Max(1, width ?? referenceWidth), Math.Max(1, height ?? referenceHeight), title);
+        DisplayCheck.ReleaseHeldConnection();
         if (!RL.IsWindowReady())
         {
             var display = Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
