@@ -30,6 +30,12 @@ public sealed class FrameLoop
         _captureLast = captureLastFrame;
     }
 
+    /// <summary>
+    /// When set, every frame advances the game by this many seconds whatever time passed: a screenshot
+    /// taken after N frames then shows the same moment on a busy machine as on an idle one.
+    /// </summary>
+    public float? fixedFrameSeconds { get; init; }
+
     /// <summary>Called once, after the first frame that drew and presented a picture.</summary>
     public Action? firstFrameDrawn { get; init; }
 
@@ -87,7 +93,7 @@ public sealed class FrameLoop
             var fps = _host.TargetFrameRate;
             var now = clock.Elapsed.TotalSeconds;
             // The first frame has nothing before it to measure: it stands for one frame at the target rate.
-            var dt = frames == 0 ? 1f / (fps > 0 ? fps : 60) : (float)Math.Clamp(now - last, 0, MaxFrameSeconds);
+            var dt = fixedFrameSeconds ?? (frames == 0 ? 1f / (fps > 0 ? fps : 60) : (float)Math.Clamp(now - last, 0, MaxFrameSeconds));
             last = now;
             elapsed += dt;
             if (_script is not null) _script.now = elapsed;

@@ -64,6 +64,8 @@ try
     var loop = new FrameLoop(host, platform.Window, pointer, options.frames, options.screenshotPath is not null)
     {
         renderer = options.frameStats ? platform.Renderer : null,
+        // A screenshot is of frame N at N sixtieths of a second in, however busy the machine.
+        fixedFrameSeconds = options.screenshotPath is null ? null : 1f / 60f,
         firstFrameDrawn = () => times.Mark("drawn"),
         afterFrame = options.tourLevels is { } tour ? new LevelTour(host, tour).AfterFrame : null,
     };

@@ -1,0 +1,39 @@
+using Hexbloom.Engine;
+using Hexbloom.Engine.Raylib;
+
+namespace Hexbloom.Desktop.Tests;
+
+/// <summary>In the real window: a loop with a fixed frame length keeps game time to the frame count, naps or not.</summary>
+[Collection("Engine")]
+public sealed class FrameLoopClockTests
+{
+    private static readonly AppIdentity App = new("HexbloomFrameLoopClockTests", "Hexbloom frame clock", 270, 480);
+
+    private sealed class LastTime : Behaviour
+    {
+        public float seen;
+
+        protected override void Update() => seen = Time.time;
+    }
+
+    [DisplayFact]
+    public void Run_FixedFrameLength_GameTimeIsFramesTimesTheLength()
+    {
+        using var display = Hexbloom.Tests.DisplayLock.Take();
+        using var platform = RaylibPlatform.Open(App);
+        using var host = new EngineHost(platform.Backend, new EngineOptions
+        {
+            App = App,
+            DataPath = Directory.CreateTempSubdirectory("hexbloom-clock-").FullName,
+            CatchComponentExceptions = false,
+            LogEcho = null,
+        });
+        var clock = new GameObject("clock").AddComponent<LastTime>();
+        // A still screen naps 50 ms a frame: 60 frames take three seconds of real time, one of game time.
+        var loop = new FrameLoop(host, platform.Window, null, maxFrames: 60, captureLastFrame: false) { fixedFrameSeconds = 1f / 60f };
+        loop.Run();
+
+        Assert.True(loop.naps > 10, $"the loop took {loop.naps} naps: the screen was not still");
+        Assert.Equal(1f, clock.seen, 0.001f);
+    }
+}
