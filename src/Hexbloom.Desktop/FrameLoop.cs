@@ -66,6 +66,12 @@ public sealed class FrameLoop
     /// </summary>
     public const double NapSeconds = 0.05;
 
+    /// <summary>
+    /// The nap where the window's events end it at once (X11): input shows without delay whatever the
+    /// length, so only timed changes wait, at most this long (a tenth of a second, unseen on a countdown).
+    /// </summary>
+    public const double BlockingNapSeconds = 0.1;
+
     /// <summary>The renderer whose cost of each drawn frame is summed into <see cref="drawnCost"/>; none when not wanted.</summary>
     public RaylibRenderer? renderer { get; init; }
 
@@ -128,7 +134,7 @@ public sealed class FrameLoop
             if (stillFrames >= StillFramesBeforeNap)
             {
                 naps++;
-                if (_window.WaitForEvents(NapSeconds, NapSeconds)) napsWoken++;
+                if (_window.WaitForEvents(_window.eventsEndWaits ? BlockingNapSeconds : NapSeconds, NapSeconds)) napsWoken++;
                 deadline = clock.Elapsed.TotalSeconds;
             }
             else deadline = WaitForNextFrame(clock, deadline, 1.0 / fps);

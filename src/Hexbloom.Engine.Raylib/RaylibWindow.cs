@@ -134,8 +134,7 @@ public sealed class RaylibWindow : IWindow, IDisposable
     public bool WaitForEvents(double seconds, double pollSeconds)
     {
         if (!_open) return false;
-        _waker ??= new Lazy<X11Waker?>(() => X11Waker.TryOpen(_title));
-        if (_waker.Value is { } waker) return WaitBlocking(waker, seconds);
+        if (Waker is { } waker) return WaitBlocking(waker, seconds);
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         while (true)
         {
@@ -148,6 +147,11 @@ public sealed class RaylibWindow : IWindow, IDisposable
     }
 
     private Lazy<X11Waker?>? _waker;
+
+    private X11Waker? Waker => (_waker ??= new Lazy<X11Waker?>(() => X11Waker.TryOpen(_title))).Value;
+
+    /// <summary>True when <see cref="WaitForEvents"/> blocks until an event arrives rather than polling at its interval.</summary>
+    public bool eventsEndWaits => _open && Waker is not null;
 
     /// <summary>
     /// Blocks in raylib's wait for events until one arrives or <paramref name="seconds"/> pass (the

@@ -29,11 +29,11 @@ public sealed class FrameLoopClockTests
             LogEcho = null,
         });
         var clock = new GameObject("clock").AddComponent<LastTime>();
-        // A still screen naps 50 ms a frame: 60 frames take three seconds of real time, one of game time.
-        var loop = new FrameLoop(host, platform.Window, null, maxFrames: 60, captureLastFrame: false) { fixedFrameSeconds = 1f / 60f };
+        // A still screen naps 50 to 100 ms a frame: 30 frames take one or two seconds of real time, half a second of game time.
+        var loop = new FrameLoop(host, platform.Window, null, maxFrames: 30, captureLastFrame: false) { fixedFrameSeconds = 1f / 60f };
         loop.Run();
 
         Assert.True(loop.naps > 10, $"the loop took {loop.naps} naps: the screen was not still");
-        Assert.Equal(1f, clock.seen, 0.001f);
+        Assert.Equal(0.5f, clock.seen, 0.001f);
     }
 }
