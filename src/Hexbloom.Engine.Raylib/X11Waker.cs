@@ -17,16 +17,25 @@ internal sealed unsafe partial class X11Waker : IDisposable
     private readonly IntPtr _display;
     private readonly IntPtr _window;
     private readonly IntPtr _atom;
-    private readonly Timer _timer;
-    private readonly Lock _gate = new();
+    // The waker's thread sleeps in poll() on an eventfd that a new time, a cancel or the end writes to.
+    // The runtime's own waits (a timer's pool thread, an event) cost several times more per wake-up
+    // than the nap saves on a still screen: they spin, and lock and read the clock around each wait.
+    private readonly int _signal;
+    private readonly Thread _thread;
+    private long _due = NotDue;
     private bool _disposed;
+    private int _disposedOnce;
 
-    private X11Waker(IntPtr display, IntPtr window)
+    private const long NotDue = long.MaxValue;
+
+    private X11Waker(IntPtr display, IntPtr window, int signal)
     {
         _display = display;
         _window = window;
+        _signal = signal;
         _atom = XInternAtom(display, "HEXBLOOM_WAKE", false);
-        _timer = new Timer(_ => Wake());
+        _thread = new Thread(Run) { IsBackground = true, Name = "X11 waker" };
+        _thread.Start();
     }
 
     /// <summary>
@@ -41,7 +50,8 @@ internal sealed unsafe partial class X11Waker : IDisposable
             var display = XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero) return null;
             var window = FindOwnWindow(display, XDefaultRootWindow(display), title, Environment.ProcessId, depth: 3);
-            if (window != IntPtr.Zero) return new X11Waker(display, window);
+            var signal = window == IntPtr.Zero ? -1 : EventFd(0, EfdCloexec | EfdNonblock);
+            if (signal >= 0) return new X11Waker(display, window, signal);
             XCloseDisplay(display);
             return null;
         }
@@ -103,16 +113,54 @@ internal sealed unsafe partial class X11Waker : IDisposable
     }
 
     /// <summary>Makes the window's event loop wake after <paramref name="seconds"/>, unless something else wakes it first.</summary>
-    public void WakeAfter(double seconds) => _timer.Change(TimeSpan.FromSeconds(Math.Max(0, seconds)), Timeout.InfiniteTimeSpan);
+    public void WakeAfter(double seconds) => SetDue(System.Diagnostics.Stopwatch.GetTimestamp() + (long)(Math.Max(0, seconds) * System.Diagnostics.Stopwatch.Frequency));
 
     /// <summary>Forgets a wake-up not yet sent.</summary>
-    public void Cancel() => _timer.Change(Timeout.Infinite, Timeout.Infinite);
+    public void Cancel() => SetDue(NotDue);
 
-    private void Wake()
+    private void SetDue(long due)
     {
-        lock (_gate)
+        // Only a time earlier than the one slept towards needs the thread awake; for a later one or a
+        // cancel it finds out when it wakes and sends nothing.
+        if (due < Interlocked.Exchange(ref _due, due)) Signal();
+    }
+
+    private void Signal()
+    {
+        ulong one = 1;
+        Write(_signal, ref one, sizeof(ulong));
+    }
+
+    /// <summary>Sleeps until signalled or <paramref name="left"/> has passed (forever when null), then drains the signal.</summary>
+    private void Sleep(TimeSpan? left)
+    {
+        var fd = new PollFd { fd = _signal, events = PollIn };
+        var ms = left is { } l ? (int)Math.Min(int.MaxValue, Math.Ceiling(l.TotalMilliseconds)) : -1;
+        if (Poll(ref fd, 1, ms) > 0)
         {
-            if (_disposed) return;
+            ulong count = 0;
+            Read(_signal, ref count, sizeof(ulong));
+        }
+    }
+
+    private void Run()
+    {
+        while (!Volatile.Read(ref _disposed))
+        {
+            var due = Volatile.Read(ref _due);
+            if (due == NotDue)
+            {
+                Sleep(null);
+                continue;
+            }
+            var left = System.Diagnostics.Stopwatch.GetElapsedTime(System.Diagnostics.Stopwatch.GetTimestamp(), due);
+            if (left > TimeSpan.Zero)
+            {
+                Sleep(left);
+                continue;
+            }
+            // Sent only if no new time or cancel came in meanwhile.
+            if (Interlocked.CompareExchange(ref _due, NotDue, due) != due) continue;
             var e = new XClientMessageEvent { type = ClientMessage, display = _display, window = _window, messageType = _atom, format = 32 };
             XSendEvent(_display, _window, false, 0, ref e);
             XFlush(_display);
@@ -121,13 +169,12 @@ internal sealed unsafe partial class X11Waker : IDisposable
 
     public void Dispose()
     {
-        _timer.Dispose();
-        lock (_gate)
-        {
-            if (_disposed) return;
-            _disposed = true;
-            XCloseDisplay(_display);
-        }
+        if (Interlocked.Exchange(ref _disposedOnce, 1) != 0) return;
+        Volatile.Write(ref _disposed, true);
+        Signal();
+        _thread.Join();
+        Close(_signal);
+        XCloseDisplay(_display);
     }
 
     // XSendEvent reads a whole XEvent, the union of every event: 24 longs.
@@ -142,6 +189,32 @@ internal sealed unsafe partial class X11Waker : IDisposable
         [FieldOffset(40)] public IntPtr messageType;
         [FieldOffset(48)] public int format;
     }
+
+    private const int EfdCloexec = 0x80000, EfdNonblock = 0x800;
+    private const short PollIn = 1;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct PollFd
+    {
+        public int fd;
+        public short events;
+        public short revents;
+    }
+
+    [LibraryImport("libc", EntryPoint = "eventfd")]
+    private static partial int EventFd(uint initial, int flags);
+
+    [LibraryImport("libc", EntryPoint = "poll")]
+    private static partial int Poll(ref PollFd fds, nuint count, int timeoutMilliseconds);
+
+    [LibraryImport("libc", EntryPoint = "read")]
+    private static partial nint Read(int fd, ref ulong value, nuint size);
+
+    [LibraryImport("libc", EntryPoint = "write")]
+    private static partial nint Write(int fd, ref ulong value, nuint size);
+
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int Close(int fd);
 
     [LibraryImport(X11)]
     private static partial IntPtr XOpenDisplay(IntPtr name);
