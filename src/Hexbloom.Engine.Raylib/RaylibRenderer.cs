@@ -42,6 +42,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private RenderTexture2D? _kept;
     private bool _keptValid;
     private bool _drawingKept;
+    // Where the window shows changed boxes from its back buffer: whether that buffer holds the last
+    // picture whole, and at which window size.
+    private bool _backValid;
+    private (int width, int height) _backSize;
     private Rect? _nextChange;
     private Rect? _damage;
     private Raylib_cs.Material? _litMaterial;
@@ -87,7 +91,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         // A frame that may change anywhere is drawn straight onto the window, as a copy would cost a
         // whole window more; the kept picture is then out of date until a frame limited to a change
         // draws it whole again, once.
-        if (keepsPicture && change is not null)
+        if (_window is { showsChangedBoxes: true } && keepsPicture)
+        {
+            // The back buffer is the kept picture: only the change is drawn, onto the window, and only it is shown.
+            var size = (_surface.windowWidth, _surface.windowHeight);
+            _damage = _backValid && _backSize == size && change is { } c ? Intersect(c, new Rect(0, 0, _surface.width, _surface.height)) : null;
+            _backValid = false;
+            _backSize = size;
+            _keptValid = false;
+            _onWindow = true;
+            if (_damage is null && !_surface.fillsWindow) RL.ClearBackground(ToRaylib(BarColor));
+        }
+        else if (keepsPicture && change is not null)
         {
             var w = _surface.width;
             var h = _surface.height;
@@ -209,6 +224,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             BlitFramebuffer(0, 0, s.width, s.height, s.x, s.bottom, s.x + s.width, s.bottom + s.height, GlColorBufferBit);
             Rlgl.BindFramebuffer(GlFramebuffer, 0);
             _frameFragments += (double)s.width * s.height;
+        }
+        else if (_window is { showsChangedBoxes: true } window)
+        {
+            if (_damage is { } box)
+            {
+                var (x, y, w, h) = GlBox(box);
+                window.ShowOnlyNext(x, y, w, h);
+            }
+            _damage = null;
+            _backValid = true;
         }
         lastFrameCost = new FrameCost(_frameSubmits, _batch.triangles, _batch.drawCalls, _batch.nativeCalls, _frameTexts, (long)_frameFragments, redrawn);
     }
@@ -418,13 +443,23 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Rlgl.Scissor(s.x, s.bottom, s.width, s.height);
             return;
         }
-        // Engine pixels to GL's: both count up from the bottom, the viewport's sits s.bottom above the window's.
+        var (x, y, w, h) = GlBox(r);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+    }
+
+    /// <summary>
+    /// A box of the surface in GL's pixels of what is drawn into, whole pixels, inside the surface: both
+    /// count up from the bottom, and the viewport sits at its offset in the window.
+    /// </summary>
+    private (int x, int y, int width, int height) GlBox(Rect r)
+    {
+        var s = _surface;
         var x0 = Math.Clamp((int)MathF.Floor(r.xMin), 0, s.width);
         var y0 = Math.Clamp((int)MathF.Floor(r.yMin), 0, s.height);
         var x1 = Math.Clamp((int)MathF.Ceiling(r.xMax), 0, s.width);
         var y1 = Math.Clamp((int)MathF.Ceiling(r.yMax), 0, s.height);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(s.x + x0, s.bottom + y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        return (s.x + x0, s.bottom + y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     public void BeginTarget(Hexbloom.Engine.RenderTexture target, Hexbloom.Engine.Color clearColor)

@@ -41,6 +41,7 @@ public sealed class RaylibWindow : IWindow, IDisposable
             throw new PlatformStartException($"{title} could not open a window on display '{display}'.");
         }
         _open = true;
+        _presenter = msaa ? null : SubBufferPresenter.TryOpen();
         RL.SetWindowMinSize(referenceWidth / 4, referenceHeight / 4);
         // Escape belongs to the game (it pauses); only the window's close button ends the program.
         RL.SetExitKey(KeyboardKey.Null);
@@ -116,8 +117,33 @@ public sealed class RaylibWindow : IWindow, IDisposable
             ReleaseCapture();
             _captured = RL.LoadImageFromScreen();
         }
+        if (_presenter is { } presenter && _nextBox is var (x, y, w, h))
+        {
+            // Raylib's end of frame would swap; this shows the box and gathers events, as it does.
+            _nextBox = null;
+            Rlgl.DrawRenderBatchActive();
+            presenter.Show(x, y, w, h);
+            RL.PollInputEvents();
+            return;
+        }
         RL.EndDrawing();
     }
+
+    private readonly SubBufferPresenter? _presenter;
+    private (int x, int y, int width, int height)? _nextBox;
+
+    /// <summary>
+    /// True when a frame can be shown by copying only what changed from the back buffer, which always
+    /// holds the whole last picture (see <see cref="ShowOnlyNext"/>); false when the kept picture must
+    /// live elsewhere.
+    /// </summary>
+    public bool showsChangedBoxes => _presenter is not null;
+
+    /// <summary>
+    /// Makes the next <see cref="Present"/> show only this box of the window (GL pixels, from the bottom
+    /// left), the rest being the same as shown; only when <see cref="showsChangedBoxes"/>.
+    /// </summary>
+    public void ShowOnlyNext(int x, int y, int width, int height) => _nextBox = (x, y, width, height);
 
     /// <summary>Gathers the window's events without swapping: the picture on screen stays as it is.</summary>
     public void KeepPicture()
@@ -149,6 +175,9 @@ public sealed class RaylibWindow : IWindow, IDisposable
     private Lazy<X11Waker?>? _waker;
 
     private X11Waker? Waker => (_waker ??= new Lazy<X11Waker?>(() => X11Waker.TryOpen(_title))).Value;
+
+    /// <summary>The window's X id on X11, for reading back what the display shows; zero elsewhere.</summary>
+    public IntPtr x11Window => _open && Waker is { } w ? w.window : IntPtr.Zero;
 
     /// <summary>True when <see cref="WaitForEvents"/> blocks until an event arrives rather than polling at its interval.</summary>
     public bool eventsEndWaits => _open && Waker is not null;

@@ -112,6 +112,9 @@ internal sealed unsafe partial class X11Waker : IDisposable
         }
     }
 
+    /// <summary>The window's X id.</summary>
+    public IntPtr window => _window;
+
     /// <summary>Makes the window's event loop wake after <paramref name="seconds"/>, unless something else wakes it first.</summary>
     public void WakeAfter(double seconds) => SetDue(System.Diagnostics.Stopwatch.GetTimestamp() + (long)(Math.Max(0, seconds) * System.Diagnostics.Stopwatch.Frequency));
 

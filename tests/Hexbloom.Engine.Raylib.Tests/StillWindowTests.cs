@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Hexbloom.Engine;
 using Hexbloom.Engine.Raylib;
 
@@ -6,7 +7,7 @@ namespace Hexbloom.Engine.Raylib.Tests;
 
 /// <summary>In the real window: a still picture is left alone, and a change after a still period is on screen in the next frame.</summary>
 [Collection("Raylib")]
-public sealed class StillWindowTests : IClassFixture<StillWindowTests.Window>
+public sealed partial class StillWindowTests : IClassFixture<StillWindowTests.Window>
 {
     /// <summary>One window for the whole class, opened on first use.</summary>
     public sealed class Window() : RaylibWindowFixture(App, 270, 480);
@@ -179,6 +180,73 @@ public sealed class StillWindowTests : IClassFixture<StillWindowTests.Window>
         // And the mover is really there, over the red square (rows count from the bottom, the view is 5.625 × 10 units).
         var over = At(partial, (-1.35f + 2.8125f) / 5.625f, 0.72f);
         Assert.True(over.b > 120 && over.r > 90, $"the translucent square over the red one {Describe(over)}");
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XGetImage(IntPtr display, IntPtr drawable, int x, int y, uint width, uint height, nuint planeMask, int format);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFree(IntPtr data);
+
+    /// <summary>What the X server shows in the window, read over a connection of the test's own, bottom row first.</summary>
+    private unsafe (Color32[] pixels, int width, int height) WindowAsShown(int width, int height)
+    {
+        const int ZPixmap = 2;
+        var window = _window.platform.Window.x11Window;
+        Assert.NotEqual(IntPtr.Zero, window);
+        var display = XOpenDisplay(IntPtr.Zero);
+        Assert.NotEqual(IntPtr.Zero, display);
+        try
+        {
+            var image = XGetImage(display, window, 0, 0, (uint)width, (uint)height, nuint.MaxValue, ZPixmap);
+            Assert.NotEqual(IntPtr.Zero, image);
+            // XImage: data at 16, bytes_per_line at 44, bits_per_pixel at 48; 24-bit colour as little-endian BGRX.
+            var data = *(byte**)(image + 16);
+            var stride = *(int*)(image + 44);
+            Assert.Equal(32, *(int*)(image + 48));
+            var pixels = new Color32[width * height];
+            for (var y = 0; y < height; y++)
+                for (var x = 0; x < width; x++)
+                {
+                    var p = data + y * stride + x * 4;
+                    pixels[(height - 1 - y) * width + x] = new Color32(p[2], p[1], p[0], 255);
+                }
+            XFree((IntPtr)data);
+            XFree(image);
+            return (pixels, width, height);
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
+    // A frame shown by copying only its changed box must leave the window as a whole frame would: the
+    // box in the right place, the rest as it was.
+    [DisplayFact]
+    public void Step_OneSpriteMovesAfterAStillPeriod_TheWindowShowsTheWholeFrame()
+    {
+        using var host = StillHost();
+        OrthoCamera(new Color(0.2f, 0.3f, 0.2f, 1f));
+        Square("still", Plain(new Color32(230, 200, 30, 255)), new Vector3(1.5f, -2, 0), 0);
+        var mover = Square("mover", Plain(new Color32(200, 40, 220, 255)), new Vector3(-1.5f, 3, 0), 1);
+        for (var i = 0; i < 20; i++) host.Step(1f / 60f);
+        var shown = host.framesDrawn;
+
+        mover.transform.position = new Vector3(-1f, 2.5f, 0);
+        var drawn = PictureAfterStep(host);
+        Assert.Equal(shown + 1, host.framesDrawn);
+        Assert.True(_window.platform.Renderer.lastFrameCost.pixelsRedrawn < drawn.width * drawn.height / 4, "the frame was drawn whole, not only where it changed");
+        Thread.Sleep(50);
+
+        var (count, first) = Differences(drawn, WindowAsShown(drawn.width, drawn.height));
+        Assert.True(count == 0, $"{count} pixels of the window differ from the frame drawn: {first}");
     }
 
     /// <summary>A plain picture read from a PNG file, as the game's sprites are: the kind packed into the atlas.</summary>
