@@ -4,6 +4,9 @@ namespace Hexbloom.Engine;
 public sealed class GameObject : EngineObject
 {
     internal readonly List<Component> components;
+    // How many of the components lay out their children: the layout pass walks every UI object twice
+    // a frame, and most have none to ask about.
+    internal int layoutControllers;
     internal World? world;
     internal bool persistent;
     internal Scene? sceneRef;
@@ -116,6 +119,7 @@ public sealed class GameObject : EngineObject
     {
         c.owner = this;
         components.Add(c);
+        if (c is ILayoutController) layoutControllers++;
         world?.OnComponentAdded(c);
     }
 

@@ -99,6 +99,7 @@ internal static class ObjectCloner
             pairs.Add((c, cc));
             cc.owner = dst;
             dst.components.Add(cc);
+            if (cc is ILayoutController) dst.layoutControllers++;
         }
         // Room for exactly the children the copy gets, rather than a list grown to a power of two.
         dst.transform.children.EnsureCapacity(src.transform.children.Count);

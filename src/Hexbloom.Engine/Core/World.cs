@@ -189,7 +189,7 @@ internal sealed class World
         c.destroyPending = true;
         if (c is Behaviour b) Deactivate(b);
         FinishComponent(c);
-        c.owner.components.Remove(c);
+        if (c.owner.components.Remove(c) && c is ILayoutController) c.owner.layoutControllers--;
     }
 
     private void FinishComponent(Component c)

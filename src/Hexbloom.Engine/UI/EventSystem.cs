@@ -88,12 +88,15 @@ public sealed class EventSystem : IFrameSystem
     {
         var go = t.gameObject;
         if (!go.activeSelf) return;
-        foreach (var c in go.components)
+        if (go.layoutControllers > 0)
         {
-            if (c is ILayoutController && c is Behaviour { isActiveAndEnabled: true } && t is RectTransform rt)
+            foreach (var c in go.components)
             {
-                LayoutRebuilder.ForceRebuildLayoutImmediate(rt);
-                break;
+                if (c is ILayoutController && c is Behaviour { isActiveAndEnabled: true } && t is RectTransform rt)
+                {
+                    LayoutRebuilder.ForceRebuildLayoutImmediate(rt);
+                    break;
+                }
             }
         }
         // Nested controllers under plain rects are layout roots of their own.

@@ -62,6 +62,28 @@ public sealed class LayoutTests : IDisposable
         Near(expected, kids[index].GetWorldRect());
     }
 
+    // The layout pass asks only objects known to hold a layout group: one that arrives by a copy is
+    // known, and one destroyed stops placing its children.
+    [Fact]
+    public void Layout_GroupOnACopyLaysOut_AndADestroyedOneNoLonger()
+    {
+        var panel = Panel();
+        var grid = panel.gameObject.AddComponent<GridLayoutGroup>();
+        grid.cellSize = new Vector2(100, 50);
+        Children(panel, 2);
+        var copy = EngineObject.Instantiate(panel.gameObject, panel.parent).rectTransform!;
+        var copied = copy.GetChild(1) as RectTransform;
+        copied!.anchoredPosition = new Vector2(77, 77);
+        _ui.Step();
+        Near(new Rect(220, 580, 100, 50), copied.GetWorldRect());
+
+        EngineObject.Destroy(copy.GetComponent<GridLayoutGroup>());
+        _ui.Step();
+        copied.anchoredPosition = new Vector2(77, 77);
+        _ui.Step();
+        Assert.Equal(new Vector2(77, 77), copied.anchoredPosition);
+    }
+
     [Fact]
     public void Grid_FixedColumns_PreferredSizeFitsTheCells()
     {
