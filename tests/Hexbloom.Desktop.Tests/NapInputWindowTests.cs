@@ -45,7 +45,7 @@ public sealed class NapInputWindowTests
         var loop = new FrameLoop(host, platform.Window, null, maxFrames: 400, captureLastFrame: false);
 
         // Once the still screen naps, the pointer is moved in (which wakes it), then, napping again,
-        // pressed and released 5 ms apart: far inside one 50 ms nap.
+        // pressed and released 5 ms apart: far inside one nap (50 to 100 ms).
         var clicker = Task.Run(async () =>
         {
             var deadline = DateTime.UtcNow.AddSeconds(10);
