@@ -131,7 +131,7 @@ internal static class ObjectCloner
     }
 
     /// <summary>The remapper of a component type, compiled once; null when no field of the type can need one.</summary>
-    private static FieldRemapper? RemapperOf(Type t)
+    internal static FieldRemapper? RemapperOf(Type t)
     {
         if (s_remappers.TryGetValue(t, out var cached)) return cached;
         var fields = FieldsOf(t);
@@ -212,11 +212,11 @@ internal static class ObjectCloner
     }
 
     /// <summary>How values of one collection type are copied, worked out once per type.</summary>
-    private sealed record CollectionInfo(Func<object, Dictionary<object, object>, object>? copier);
+    internal sealed record CollectionInfo(Func<object, Dictionary<object, object>, object>? copier);
 
     private static readonly ConcurrentDictionary<Type, CollectionInfo> s_collections = new();
 
-    private static CollectionInfo InfoOf(Type t)
+    internal static CollectionInfo InfoOf(Type t)
     {
         if (s_collections.TryGetValue(t, out var info)) return info;
         info = RuntimeFeature.IsDynamicCodeSupported ? TypedInfoOf(t) : new CollectionInfo(ByReflection.CopierOf(t));

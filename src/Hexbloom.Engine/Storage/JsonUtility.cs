@@ -15,9 +15,9 @@ namespace Hexbloom.Engine;
 public static class JsonUtility
 {
     /// <summary>
-    /// The settings of a record file, with no type resolver: give them to a source-generated context
-    /// (<c>new MyJsonContext(JsonUtility.CreateOptions(false))</c>), whose attribute must also say
-    /// <c>IncludeFields = true, UseStringEnumConverter = true</c> so that it reads and writes as <see cref="Options"/> does.
+    /// The settings of a record file, with no type resolver: a source-generated context made over them
+    /// (<c>new MyJsonContext(JsonUtility.CreateOptions(false))</c>, its attribute saying
+    /// <c>IncludeFields = true, UseStringEnumConverter = true</c>) reads and writes as <see cref="Options"/> does.
     /// </summary>
     public static JsonSerializerOptions CreateOptions(bool indented) => new()
     {
