@@ -11,6 +11,21 @@ public static partial class DisplayCheck
     /// <summary>Why no window can be opened, or null when one can; <paramref name="title"/> names the program in the reason.</summary>
     public static string? MissingDisplayReason(string title = "This program")
     {
+        var reason = MissingDisplayReason(title, out var connection);
+        connection?.Dispose();
+        return reason;
+    }
+
+    /// <summary>
+    /// The same check, keeping its X connection open (null when it has none to keep) until the caller
+    /// disposes it: an X server left with no client resets itself, and a window opened during that
+    /// reset is refused. A bare virtual display does this between the check and the window whenever the
+    /// window follows at once (as it does in the ahead-of-time build); hold the connection until the
+    /// window has its own.
+    /// </summary>
+    public static string? MissingDisplayReason(string title, out IDisposable? connection)
+    {
+        connection = null;
         // Raylib's window init dies with a segfault when there is no display, before it can report
         // anything, so this has to be decided first.
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
@@ -24,7 +39,7 @@ public static partial class DisplayCheck
         // clients die around it); raylib then crashes the same way.
         for (var attempt = 1; ; attempt++)
         {
-            var open = CanConnect(display);
+            var open = Connect(display, out connection);
             if (open != false) return null;
             if (attempt == ConnectTries) return $"{title} cannot open the display {display}: it refused the connection.";
             Thread.Sleep(100);
@@ -37,19 +52,32 @@ public static partial class DisplayCheck
     [LibraryImport("libX11.so.6", EntryPoint = "XCloseDisplay")]
     private static partial int XCloseDisplay(IntPtr display);
 
-    /// <summary>Whether an X connection to <paramref name="display"/> opens; null when the X library is not there to ask.</summary>
-    private static bool? CanConnect(string display)
+    /// <summary>Whether an X connection to <paramref name="display"/> opens (then held in <paramref name="held"/>); null when the X library is not there to ask.</summary>
+    private static bool? Connect(string display, out IDisposable? held)
     {
+        held = null;
         try
         {
             var connection = XOpenDisplay(display);
             if (connection == IntPtr.Zero) return false;
-            XCloseDisplay(connection);
+            held = new Connection(connection);
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return null;
+        }
+    }
+
+    private sealed class Connection(IntPtr display) : IDisposable
+    {
+        private IntPtr _display = display;
+
+        public void Dispose()
+        {
+            if (_display == IntPtr.Zero) return;
+            XCloseDisplay(_display);
+            _display = IntPtr.Zero;
         }
     }
 }
