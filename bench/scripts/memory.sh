@@ -5,6 +5,8 @@
 # (from /proc/PID/smaps): the GL driver's libraries, the .NET runtime and its assemblies, the C heap
 # (malloc: driver, raylib, runtime), anonymous maps (the managed heap, jitted code, thread stacks,
 # the driver's large buffers such as uploaded textures) and the rest.
+# In the native build (PublishAot) the program file itself holds the runtime and the game code together
+# and counts under "other"; its managed heap is anonymous as in the others.
 #   bench/scripts/memory.sh BIN_DIR [RUNS]
 # BIN_DIR holds a build: dotnet build src/Hexbloom.Desktop -c Release -o BIN_DIR
 set -eu

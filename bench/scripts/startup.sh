@@ -6,7 +6,8 @@
 # so the runtime's own start is included. One run first, untimed, warms the file cache.
 #   bench/scripts/startup.sh BIN_DIR [RUNS]
 # BIN_DIR holds a build: dotnet build src/Hexbloom.Desktop -c Release -o BIN_DIR
-#   (or the ahead-of-time one: dotnet publish src/Hexbloom.Desktop -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -o BIN_DIR)
+#   (or the ReadyToRun one: dotnet publish src/Hexbloom.Desktop -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -o BIN_DIR,
+#   or the native one: dotnet publish src/Hexbloom.Desktop -c Release -r linux-x64 -p:PublishAot=true -o BIN_DIR)
 set -eu
 bin=$(cd "${1:?usage: startup.sh BIN_DIR [RUNS]}" && pwd)
 runs=${2:-15}

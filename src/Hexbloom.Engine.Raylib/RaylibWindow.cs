@@ -26,7 +26,10 @@ public sealed class RaylibWindow : IWindow, IDisposable
         referenceWidth = app.referenceWidth;
         referenceHeight = app.referenceHeight;
         var title = app.title;
-        if (DisplayCheck.MissingDisplayReason(title) is { } reason) throw new PlatformStartException(reason);
+        // The check's connection stays open until the window has its own (see DisplayCheck).
+        var reason = DisplayCheck.MissingDisplayReason(title, out var checkConnection);
+        using var _ = checkConnection;
+        if (reason is not null) throw new PlatformStartException(reason);
         _title = title;
         // Raylib's own start-up chatter is not the player's business; its warnings still show.
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -34,7 +37,6 @@ public sealed class RaylibWindow : IWindow, IDisposable
         RL.SetConfigFlags(msaa ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         this.msaa = msaa;
         RL.InitWindow(Math.Max(1, width ?? referenceWidth), Math.Max(1, height ?? referenceHeight), title);
-        DisplayCheck.ReleaseHeldConnection();
         if (!RL.IsWindowReady())
         {
             var display = Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");

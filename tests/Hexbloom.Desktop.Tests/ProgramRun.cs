@@ -22,22 +22,30 @@ internal sealed record ProgramRun(int exitCode, string stdout, string stderr)
     }
 
     /// <summary>
+    /// Another build of the program to run instead, when set: a native executable such as the
+    /// ahead-of-time publish, run directly (bench/scripts/aot-smoke.sh runs these tests on it).
+    /// </summary>
+    public const string OtherBuildVariable = "HEXBLOOM_TEST_PROGRAM";
+
+    /// <summary>
     /// Runs the program with <paramref name="args"/> in a fresh data folder. <paramref name="environment"/>
     /// entries with a null value are removed from the child's environment.
     /// </summary>
     public static ProgramRun Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
+        var other = Environment.GetEnvironmentVariable(OtherBuildVariable);
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
+        if (!string.IsNullOrEmpty(other)) Assert.True(File.Exists(other), $"{OtherBuildVariable}: no program at {other}.");
         var work = Directory.CreateTempSubdirectory("hexbloom-run-").FullName;
-        var info = new ProcessStartInfo(dotnet)
+        var info = new ProcessStartInfo(string.IsNullOrEmpty(other) ? dotnet : other)
         {
             WorkingDirectory = work,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        info.ArgumentList.Add(ProgramPath);
+        if (string.IsNullOrEmpty(other)) info.ArgumentList.Add(ProgramPath);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["HEXBLOOM_DATA_DIR"] = Path.Combine(work, "data");
         info.Environment.Remove("HEXBLOOM_CONTENT_DIR");

@@ -52,7 +52,9 @@ public sealed class WindowSmokeTests
         var folder = Directory.CreateTempSubdirectory("hexbloom-wide-").FullName;
         var png = Path.Combine(folder, "wide.png");
 
-        var run = ProgramRun.Start(["--window", "900x700", "--frames", "90", "--screenshot", png], SilentAudio(folder));
+        // The title card alone: the start-up card's loading bar takes random steps and may already have
+        // led into the first level by frame 90 on a quick start.
+        var run = ProgramRun.Start(["--window", "900x700", "--scene", "Title", "--frames", "90", "--screenshot", png], SilentAudio(folder));
 
         Assert.True(run.exitCode == 0, run.ToString());
         var pixels = PngCodec.Decode(File.ReadAllBytes(png), png, out var width, out var height);

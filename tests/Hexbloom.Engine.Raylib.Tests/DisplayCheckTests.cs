@@ -24,11 +24,11 @@ public sealed partial class DisplayCheckTests
         var refused = 0;
         for (var i = 0; i < 200; i++)
         {
-            Assert.Null(DisplayCheck.MissingDisplayReason());
+            Assert.Null(DisplayCheck.MissingDisplayReason("The test", out var held));
             var connection = XOpenDisplay(null);
             if (connection == IntPtr.Zero) refused++;
             else XCloseDisplay(connection);
-            DisplayCheck.ReleaseHeldConnection();
+            held?.Dispose();
         }
         Assert.Equal(0, refused);
     }

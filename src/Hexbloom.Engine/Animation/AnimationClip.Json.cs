@@ -1,9 +1,16 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Hexbloom.Engine;
 
 public sealed partial class AnimationClip
 {
+    [JsonSourceGenerationOptions(IncludeFields = true, UseStringEnumConverter = true)]
+    [JsonSerializable(typeof(ClipFile))]
+    private sealed partial class ClipJson : JsonSerializerContext;
+
+    private static readonly ClipJson s_json = new(JsonUtility.CreateOptions(false));
+
     private sealed class ClipFile
     {
         public string? name { get; set; }
@@ -49,7 +56,7 @@ public sealed partial class AnimationClip
     public static AnimationClip FromJson(string json, string fileForErrors, Func<string, Sprite?>? resolveSprite = null)
     {
         ClipFile? f;
-        try { f = JsonSerializer.Deserialize<ClipFile>(json, JsonUtility.Options); }
+        try { f = JsonSerializer.Deserialize(json, s_json.ClipFile); }
         catch (JsonException e) { throw new InvalidDataException($"{fileForErrors}: malformed animation clip ({e.Message})", e); }
         if (f is null) throw new InvalidDataException($"{fileForErrors}: empty animation clip.");
         var errors = new List<string>();

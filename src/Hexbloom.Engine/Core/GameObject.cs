@@ -3,6 +3,10 @@ namespace Hexbloom.Engine;
 /// <summary>A scene object: a transform in the tree plus a list of components.</summary>
 public sealed class GameObject : EngineObject
 {
+    // Components are made from their type; the ahead-of-time build keeps their constructors by rooting
+    // the game's assemblies (Hexbloom.Desktop.csproj).
+    private const string RootedComponents = "Component types live in the game's own assemblies, which the ahead-of-time build roots whole.";
+
     internal readonly List<Component> components;
     // How many of the components lay out their children: the layout pass walks every UI object twice
     // a frame, and most have none to ask about.
@@ -35,6 +39,7 @@ public sealed class GameObject : EngineObject
     /// <paramref name="componentCapacity"/> components, and, unless <paramref name="asRoot"/>, kept off
     /// the root list because it is about to get a parent.
     /// </summary>
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2067", Justification = RootedComponents)]
     internal GameObject(string name, int componentCapacity, bool asRoot, Type transformType)
     {
         this.name = name;
@@ -97,6 +102,7 @@ public sealed class GameObject : EngineObject
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2067", Justification = RootedComponents)]
     public Component AddComponent(Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type)) throw new ArgumentException($"{type.Name} is not a component.", nameof(type));

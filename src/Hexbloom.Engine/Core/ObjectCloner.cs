@@ -1,6 +1,9 @@
+using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Reflection.Emit;
+using System.Runtime.CompilerServices;
 
 namespace Hexbloom.Engine;
 
@@ -9,11 +12,14 @@ namespace Hexbloom.Engine;
 /// components inside the copied tree are pointed at their copies, lists and arrays are copied (not
 /// shared), and delegates bound to copied components are rebound to the copies. Components then get
 /// their lifecycle afresh, as if newly added.
+/// The ahead-of-time build can neither emit code nor make generic methods over value types at run time:
+/// there the same copy is made through reflection (see <see cref="ByReflection"/>), and the component
+/// types' fields are kept for it by rooting the game's assemblies (Hexbloom.Desktop.csproj).
 /// </summary>
 internal static class ObjectCloner
 {
     /// <summary>Replaces, on the copy, every field of one component type whose value the copy must not share.</summary>
-    private delegate void FieldRemapper(Component src, Component dst, Dictionary<object, object> map);
+    internal delegate void FieldRemapper(Component src, Component dst, Dictionary<object, object> map);
 
     /// <summary>The scratch of one copy: old-to-new references and the component pairs, kept for the next copy.</summary>
     private sealed class Scratch
@@ -126,7 +132,7 @@ internal static class ObjectCloner
     }
 
     /// <summary>The remapper of a component type, compiled once; null when no field of the type can need one.</summary>
-    private static FieldRemapper? RemapperOf(Type t)
+    internal static FieldRemapper? RemapperOf(Type t)
     {
         if (s_remappers.TryGetValue(t, out var cached)) return cached;
         var fields = FieldsOf(t);
@@ -135,7 +141,9 @@ internal static class ObjectCloner
         return remapper;
     }
 
-    private static List<FieldInfo> FieldsOf(Type t)
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Components are the game's own types, whose assemblies the ahead-of-time build roots whole.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "As above: the base types are components too.")]
+    internal static List<FieldInfo> FieldsOf(Type t)
     {
         var list = new List<FieldInfo>();
         for (var type = t; type is not null && type != typeof(Component) && type != typeof(EngineObject); type = type.BaseType)
@@ -161,7 +169,11 @@ internal static class ObjectCloner
     /// Emits, for each field: read it from the original; when set, remap it; when the remapped value is
     /// another object, store it on the copy. Reflection per field and per copy was most of a board load.
     /// </summary>
-    private static FieldRemapper Compile(Type t, List<FieldInfo> fields)
+    private static FieldRemapper Compile(Type t, List<FieldInfo> fields) =>
+        RuntimeFeature.IsDynamicCodeSupported ? Emit(t, fields) : ByReflection.Remapper(fields);
+
+    [RequiresDynamicCode("Emits the remapper.")]
+    private static FieldRemapper Emit(Type t, List<FieldInfo> fields)
     {
         var method = new DynamicMethod($"Remap_{t.Name}", typeof(void), new[] { typeof(Component), typeof(Component), typeof(Dictionary<object, object>) }, typeof(ObjectCloner).Module, skipVisibility: true);
         var il = method.GetILGenerator();
@@ -201,13 +213,21 @@ internal static class ObjectCloner
     }
 
     /// <summary>How values of one collection type are copied, worked out once per type.</summary>
-    private sealed record CollectionInfo(Func<object, Dictionary<object, object>, object>? copier);
+    internal sealed record CollectionInfo(Func<object, Dictionary<object, object>, object>? copier);
 
     private static readonly ConcurrentDictionary<Type, CollectionInfo> s_collections = new();
 
-    private static CollectionInfo InfoOf(Type t)
+    internal static CollectionInfo InfoOf(Type t)
     {
         if (s_collections.TryGetValue(t, out var info)) return info;
+        info = RuntimeFeature.IsDynamicCodeSupported ? TypedInfoOf(t) : new CollectionInfo(ByReflection.CopierOf(t));
+        s_collections[t] = info;
+        return info;
+    }
+
+    [RequiresDynamicCode("Makes the copy helpers for the element type.")]
+    private static CollectionInfo TypedInfoOf(Type t)
+    {
         Type? element = null;
         string? helper = null;
         if (t.IsArray && t.GetArrayRank() == 1 && t == t.GetElementType()!.MakeArrayType())
@@ -220,21 +240,70 @@ internal static class ObjectCloner
             element = t.GetGenericArguments()[0];
             helper = MayNeedRemap(element) ? nameof(CopyListRemapped) : nameof(CopyList);
         }
-        if (helper is null && t.IsArray)
-        {
-            info = new CollectionInfo(CopyOtherArray);
-            s_collections[t] = info;
-            return info;
-        }
+        if (helper is null && t.IsArray) return new CollectionInfo(CopyOtherArray);
         var copier = helper is null
             ? null
             : (Func<object, Dictionary<object, object>, object>)typeof(ObjectCloner)
                 .GetMethod(helper, BindingFlags.Static | BindingFlags.NonPublic)!
                 .MakeGenericMethod(element!)
                 .CreateDelegate(typeof(Func<object, Dictionary<object, object>, object>));
-        info = new CollectionInfo(copier);
-        s_collections[t] = info;
-        return info;
+        return new CollectionInfo(copier);
+    }
+
+    /// <summary>
+    /// The copy without emitted or newly made generic code, for the ahead-of-time build: the same fields
+    /// replaced, the same collections copied (a list by its own copying constructor), found by reflection.
+    /// </summary>
+    internal static class ByReflection
+    {
+        public static FieldRemapper Remapper(List<FieldInfo> fields) => (src, dst, map) =>
+        {
+            foreach (var f in fields)
+            {
+                var value = f.GetValue(src);
+                if (value is null) continue;
+                var mapped = Remap(value, map);
+                if (!ReferenceEquals(mapped, value)) f.SetValue(dst, mapped);
+            }
+        };
+
+        // The lists' constructors are kept for every list type the program makes, so that a list of any
+        // element type can be copied by its own constructor.
+        [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
+        [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The list constructors are kept by the dependency above.")]
+        public static Func<object, Dictionary<object, object>, object>? CopierOf(Type t)
+        {
+            if (t.IsSZArray)
+                return MayNeedRemap(t.GetElementType()!) ? CopyArrayRemapped : CopyArray;
+            if (t.IsArray) return CopyOtherArray;
+            if (!t.IsGenericType || t.GetGenericTypeDefinition() != typeof(List<>)) return null;
+            var element = t.GetGenericArguments()[0];
+            var ctor = t.GetConstructors().Single(c => c.GetParameters() is [var p] && p.ParameterType != typeof(int));
+            var remapped = MayNeedRemap(element);
+            return (source, map) =>
+            {
+                var copy = (IList)ctor.Invoke([source]);
+                if (remapped)
+                    for (var i = 0; i < copy.Count; i++) copy[i] = Remap(copy[i], map);
+                return copy;
+            };
+        }
+
+        private static object CopyArray(object source, Dictionary<object, object> map)
+        {
+            var src = (Array)source;
+            return src.Length == 0 ? src : src.Clone();
+        }
+
+        private static object CopyArrayRemapped(object source, Dictionary<object, object> map)
+        {
+            // An array of a reference type is an object[] whose stores are checked against its own type.
+            var src = (object?[])source;
+            if (src.Length == 0) return src;
+            var copy = (object?[])src.Clone();
+            for (var i = 0; i < copy.Length; i++) copy[i] = Remap(copy[i], map);
+            return copy;
+        }
     }
 
     private static object CopyArray<T>(object source, Dictionary<object, object> map)

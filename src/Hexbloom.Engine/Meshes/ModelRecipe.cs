@@ -20,7 +20,7 @@ namespace Hexbloom.Engine;
 /// and "colors"; the size's X and Z are its extent). Rotation is Euler degrees. Every problem is collected
 /// and the load refused with all of them, each naming the file and the part.
 /// </summary>
-public sealed class ModelRecipe
+public sealed partial class ModelRecipe
 {
     public const string Extension = ".model.json";
 
@@ -43,6 +43,12 @@ public sealed class ModelRecipe
         foreach (var p in parts) all.Append(p.geometry, p.transform);
         return all.ToMesh(name);
     }
+
+    [JsonSourceGenerationOptions(IncludeFields = true, UseStringEnumConverter = true)]
+    [JsonSerializable(typeof(RecipeFile))]
+    private sealed partial class RecipeJson : JsonSerializerContext;
+
+    private static readonly RecipeJson s_json = new(JsonUtility.CreateOptions(false));
 
     // A misspelt field would otherwise be dropped without a word and the part made with a default.
     [JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
@@ -75,7 +81,7 @@ public sealed class ModelRecipe
     public static ModelRecipe FromJson(string json, string fileForErrors)
     {
         RecipeFile? f;
-        try { f = JsonSerializer.Deserialize<RecipeFile>(json, JsonUtility.Options); }
+        try { f = JsonSerializer.Deserialize(json, s_json.RecipeFile); }
         catch (JsonException e) { throw new InvalidDataException($"{fileForErrors}: malformed model recipe ({e.Message})", e); }
         if (f is null) throw new InvalidDataException($"{fileForErrors}: empty model recipe.");
         var errors = new List<string>();

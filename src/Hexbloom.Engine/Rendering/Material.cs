@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Hexbloom.Engine;
 
@@ -8,7 +9,7 @@ namespace Hexbloom.Engine;
 /// "_Color" / "_TintColor" as a tint, "_MainTex" scale and offset, and the shader name
 /// "UI/Grayscale" as a greyed look; other properties are kept for the game's own use.
 /// </summary>
-public sealed class Material
+public sealed partial class Material
 {
     public const string GrayscaleShader = "UI/Grayscale";
 
@@ -78,6 +79,12 @@ public sealed class Material
     /// <summary>The tint drawing applies: "_Color", else "_TintColor", else white.</summary>
     public Color tint => _colors.TryGetValue("_Color", out var c) ? c : _colors.TryGetValue("_TintColor", out var t) ? t : Color.white;
 
+    [JsonSourceGenerationOptions(IncludeFields = true, UseStringEnumConverter = true)]
+    [JsonSerializable(typeof(MaterialFile))]
+    private sealed partial class MaterialJson : JsonSerializerContext;
+
+    private static readonly MaterialJson s_json = new(JsonUtility.CreateOptions(false));
+
     private sealed class MaterialFile
     {
         public string shader { get; set; } = "";
@@ -90,7 +97,7 @@ public sealed class Material
     public static Material FromJson(string json, string fileForErrors)
     {
         MaterialFile? f;
-        try { f = JsonSerializer.Deserialize<MaterialFile>(json, JsonUtility.Options); }
+        try { f = JsonSerializer.Deserialize(json, s_json.MaterialFile); }
         catch (JsonException e) { throw new InvalidDataException($"{fileForErrors}: malformed material ({e.Message})", e); }
         if (f is null || string.IsNullOrWhiteSpace(f.shader)) throw new InvalidDataException($"{fileForErrors}: a material needs a \"shader\".");
         var m = new Material(f.shader) { name = Path.GetFileName(fileForErrors).Replace(".material.json", "") };

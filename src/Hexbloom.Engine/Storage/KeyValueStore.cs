@@ -8,7 +8,7 @@ namespace Hexbloom.Engine;
 /// which they were made (and on <see cref="Save"/> and at shutdown); a write that fails is logged
 /// and tried again at the next change.
 /// </summary>
-public sealed class KeyValueStore
+public sealed partial class KeyValueStore
 {
     public const string FileName = "prefs.json";
 
@@ -33,12 +33,17 @@ public sealed class KeyValueStore
     }
 
     // NaN and infinities are legal float values in the store; plain JSON has no words for them.
-    private static readonly JsonSerializerOptions s_json = new()
+    private static readonly StoreJson s_json = new(new JsonSerializerOptions
     {
         WriteIndented = true,
         NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
         UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-    };
+    });
+
+    // Generated readers and writers: the ahead-of-time build has no reflection-made ones.
+    [System.Text.Json.Serialization.JsonSerializable(typeof(Stored))]
+    [System.Text.Json.Serialization.JsonSerializable(typeof(Contents))]
+    private sealed partial class StoreJson : System.Text.Json.Serialization.JsonSerializerContext;
 
     private Contents _data = new();
     private readonly string _path;
@@ -77,7 +82,7 @@ public sealed class KeyValueStore
 
     private static Contents Read(ReadOnlySpan<byte> json)
     {
-        var stored = JsonSerializer.Deserialize<Stored>(json, s_json);
+        var stored = JsonSerializer.Deserialize(json, s_json.Stored);
         if (stored is null) throw new JsonException("the file holds null");
         if (stored.ints is null && stored.floats is null && stored.strings is null) throw new JsonException("it holds none of the store's tables");
         return new Contents
@@ -97,7 +102,7 @@ public sealed class KeyValueStore
     }
 
     /// <summary>The contents in the store's file format.</summary>
-    public static byte[] ToJson(KeyValueSnapshot snapshot) => JsonSerializer.SerializeToUtf8Bytes(FromSnapshot(snapshot), s_json);
+    public static byte[] ToJson(KeyValueSnapshot snapshot) => JsonSerializer.SerializeToUtf8Bytes(FromSnapshot(snapshot), s_json.Contents);
 
     public KeyValueSnapshot Snapshot() => new(_data.ints, _data.floats, _data.strings);
 
@@ -189,7 +194,7 @@ public sealed class KeyValueStore
         if (!_dirty) return true;
         try
         {
-            AtomicFile.Write(_path, JsonSerializer.SerializeToUtf8Bytes(_data, s_json));
+            AtomicFile.Write(_path, JsonSerializer.SerializeToUtf8Bytes(_data, s_json.Contents));
             _dirty = false;
             return true;
         }

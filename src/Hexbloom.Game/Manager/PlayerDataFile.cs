@@ -200,7 +200,7 @@ internal static class PlayerDataFile
                     return false;
                 }
             }
-            data = JsonUtility.FromJson<PlayerData>(text);
+            data = PlayerDataJson.FromJson(text);
         }
         catch (JsonException e)
         {

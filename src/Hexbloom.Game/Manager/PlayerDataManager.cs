@@ -100,7 +100,7 @@ public partial class PlayerDataManager : Behaviour
     {
         if (!s_isInit.value) return;
         var path = savePath;
-        var json = JsonUtility.ToJson(data, true);
+        var json = PlayerDataJson.ToJson(data, true);
         var written = PlayerDataFile.Write(path, json);
         var failedBefore = s_lastSaveFailed.value;
         s_lastSaveFailed.value = !written;

@@ -114,14 +114,14 @@ public static class ProgressTransfer
             return (false, $"Could not keep a copy of your current progress ({OneLine(e.Message)}); nothing was changed.");
         }
         var backupName = Path.GetFileName(backup);
-        if (!PlayerDataFile.Write(PlayerDataManager.savePath, JsonUtility.ToJson(import.record, true)))
+        if (!PlayerDataFile.Write(PlayerDataManager.savePath, PlayerDataJson.ToJson(import.record, true)))
             return (false, $"Could not write the imported progress to the data folder; nothing was changed.");
         // Taking the record on stores its sound switches in the settings too; the imported settings then replace them whole.
         PlayerDataManager.Adopt(import.record);
         if (!store.ReplaceAll(import.settings))
         {
             // Both or neither: the record goes back to what the settings on disk belong with.
-            PlayerDataFile.Write(PlayerDataManager.savePath, JsonUtility.ToJson(oldRecord, true));
+            PlayerDataFile.Write(PlayerDataManager.savePath, PlayerDataJson.ToJson(oldRecord, true));
             PlayerDataManager.Adopt(oldRecord);
             store.ReplaceAll(oldSettings);
             return (false, $"Could not write the imported settings to the data folder; nothing was changed.");
@@ -281,7 +281,7 @@ public static class ProgressTransfer
             w.WriteNumber("version", Version);
             w.WriteString("exported", exported);
             w.WritePropertyName("playerData");
-            w.WriteRawValue(JsonUtility.ToJson(record, true));
+            w.WriteRawValue(PlayerDataJson.ToJson(record, true));
             w.WritePropertyName("settings");
             w.WriteRawValue(KeyValueStore.ToJson(settings));
             w.WriteString("check", Check(exported, record, settings));
@@ -297,9 +297,9 @@ public static class ProgressTransfer
     private static string Check(string exported, PlayerData record, KeyValueSnapshot settings)
     {
         // The record as a load fills it in, so that export and import digest the same thing.
-        PlayerDataFile.TryParse(JsonUtility.ToJson(record), out var normal, out _);
+        PlayerDataFile.TryParse(PlayerDataJson.ToJson(record), out var normal, out _);
         var text = string.Join('\n', Format, Version.ToString(CultureInfo.InvariantCulture), exported,
-            JsonUtility.ToJson(normal ?? record), Encoding.UTF8.GetString(KeyValueStore.ToJson(settings)));
+            PlayerDataJson.ToJson(normal ?? record), Encoding.UTF8.GetString(KeyValueStore.ToJson(settings)));
         return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
     }
 

@@ -85,6 +85,88 @@ public sealed class ObjectClonerTests : IDisposable
         Assert.Equal(1, outsider.hits);
     }
 
+    // The ahead-of-time build copies by reflection: it can neither emit the remappers nor make the
+    // collection helpers for value types at run time. Both paths must make the same copy.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RemapFields_EmittedOrByReflection_SameCopy(bool byReflection)
+    {
+        var root = new GameObject("root");
+        var child = new GameObject("child", root.transform);
+        var outside = new GameObject("outside");
+        var h = root.AddComponent<Holder>();
+        var ch = child.AddComponent<Holder>();
+        h.hidden = child.transform;
+        h.fixedList.Add(child);
+        h.fixedList.Add(outside);
+        h.array = new[] { child.transform, outside.transform };
+        h.numbers = new[] { 1, 2, 3 };
+        h.nested.Add(new List<Transform> { child.transform });
+        h.pair = (child.transform, 7);
+        h.callback = ch.Hit;
+        h.label = "kept";
+        var standIn = new GameObject("standIn");
+        var standInHolder = standIn.AddComponent<Holder>();
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance)
+        {
+            [child] = standIn, [child.transform] = standIn.transform, [ch] = standInHolder,
+        };
+        var copy = (Holder)h.ShallowCopy();
+
+        var remapper = byReflection ? ObjectCloner.ByReflection.Remapper(ObjectCloner.FieldsOf(typeof(Holder))) : ObjectCloner.RemapperOf(typeof(Holder));
+        remapper!(h, copy, map);
+
+        Assert.Same(standIn.transform, copy.hidden);
+        Assert.NotSame(h.fixedList, copy.fixedList);
+        Assert.Equal(new[] { standIn, outside }, copy.fixedList);
+        Assert.Equal(new[] { standIn.transform, outside.transform }, copy.array);
+        Assert.NotSame(h.numbers, copy.numbers);
+        Assert.Equal(new[] { 1, 2, 3 }, copy.numbers);
+        Assert.Same(standIn.transform, copy.nested[0][0]);
+        Assert.Same(child.transform, copy.pair.t);
+        Assert.Same("kept", copy.label);
+        copy.callback!();
+        Assert.Equal((1, 0), (standInHolder.hits, ch.hits));
+    }
+
+    public static TheoryData<object> Collections() => new()
+    {
+        new List<int> { 1, 2, 3 },
+        new List<Vector3> { Vector3.One, Vector3.UnitY },
+        new List<Transform?> { null },
+        new List<List<int>> { new() { 4 } },
+        new int[] { 5, 6 },
+        new Vector2[0],
+        new string[] { "a" },
+        new Transform?[] { null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Collections))]
+    public void CopyCollection_ByReflection_SameAsTypedHelpers(object collection)
+    {
+        var child = new GameObject("child");
+        var standIn = new GameObject("standIn");
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance) { [child.transform] = standIn.transform };
+        if (collection is List<Transform?> list) list.Add(child.transform);
+        if (collection is Transform?[] array) array[0] = child.transform;
+
+        var typed = ObjectCloner.InfoOf(collection.GetType()).copier!(collection, map);
+        var reflected = ObjectCloner.ByReflection.CopierOf(collection.GetType())!(collection, map);
+
+        Assert.IsType(collection.GetType(), reflected);
+        Assert.Equal(((System.Collections.ICollection)collection).Count == 0, ReferenceEquals(collection, reflected));
+        if (((System.Collections.ICollection)collection).Count > 0) Assert.NotSame(collection, reflected);
+        Assert.Equal(Flatten(typed), Flatten(reflected));
+        Assert.DoesNotContain(child.transform, Flatten(reflected));
+    }
+
+    private static List<object?> Flatten(object value) =>
+        value is System.Collections.IEnumerable items and not string
+            ? items.Cast<object?>().SelectMany(i => i is System.Collections.IEnumerable and not string ? Flatten(i!) : [i]).ToList()
+            : [value];
+
     [Fact]
     public void Instantiate_EmptyArrays_SharedAndCopiesIndependent()
     {
