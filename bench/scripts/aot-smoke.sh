@@ -26,19 +26,28 @@ HEXBLOOM_TEST_PROGRAM=$bin dotnet test "$root/tests/Hexbloom.Desktop.Tests" --no
 # The unknown-scene refusal names every scene.
 scenes=$("$bin" --scene '?' 2>&1 >/dev/null | sed -n "s/.*the scenes are \(.*\)\.$/\1/p" | tr -d ',')
 [ -n "$scenes" ] || { echo "aot-smoke: the program did not list its scenes"; exit 1; }
-failed=0
-for scene in $scenes; do
+# Four scenes at a time: each only runs its frames, and alone they take three minutes.
+results=$(mktemp -d)
+run_scene() {
+  local scene=$1 data log code
   data=$(mktemp -d) log=$(mktemp)
   set +e
   HEXBLOOM_DATA_DIR=$data timeout 120 "$bin" --scene "$scene" --frames 240 >"$log" 2>&1
   code=$?
   set -e
   if [ "$code" -ne 0 ] || grep -qiE 'exception|failed in|unexpected error' "$log"; then
-    echo "aot-smoke: scene $scene: exit code $code"; grep -iE -m 5 'exception|failed in|unexpected error|GLFW' "$log" || true
-    failed=$((failed + 1))
+    { echo "aot-smoke: scene $scene: exit code $code"; grep -iE -m 5 'exception|failed in|unexpected error|GLFW' "$log" || true; } >"$results/$scene.failed"
   fi
   rm -rf "$data" "$log"
+}
+for scene in $scenes; do
+  while [ "$(jobs -rp | wc -l)" -ge 4 ]; do wait -n || true; done
+  run_scene "$scene" &
 done
+wait
+failed=$(find "$results" -name '*.failed' | wc -l)
+cat "$results"/*.failed 2>/dev/null || true
+rm -rf "$results"
 count=$(echo $scenes | wc -w)
 echo "scenes: $((count - failed)) passed, $failed failed"
 [ "$failed" -eq 0 ]
