@@ -42,10 +42,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private RenderTexture2D? _kept;
     private bool _keptValid;
     private bool _drawingKept;
-    // Where the window shows changed boxes from its back buffer: whether that buffer holds the last
-    // picture whole, and at which window size.
-    private bool _backValid;
-    private (int width, int height) _backSize;
+    // Where the window shows changed boxes from its back buffer: the window size at which that buffer
+    // holds the last picture whole; none while a frame is being drawn into it or before the first.
+    private (int width, int height)? _backWhole;
     private Rect? _nextChange;
     private Rect? _damage;
     private Raylib_cs.Material? _litMaterial;
@@ -94,10 +93,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (_window is { showsChangedBoxes: true } && keepsPicture)
         {
             // The back buffer is the kept picture: only the change is drawn, onto the window, and only it is shown.
-            var size = (_surface.windowWidth, _surface.windowHeight);
-            _damage = _backValid && _backSize == size && change is { } c ? Intersect(c, new Rect(0, 0, _surface.width, _surface.height)) : null;
-            _backValid = false;
-            _backSize = size;
+            _damage = _backWhole == (_surface.windowWidth, _surface.windowHeight) && change is { } c ? Intersect(c, new Rect(0, 0, _surface.width, _surface.height)) : null;
+            _backWhole = null;
             _keptValid = false;
             _onWindow = true;
             if (_damage is null && !_surface.fillsWindow) RL.ClearBackground(ToRaylib(BarColor));
@@ -233,7 +230,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 window.ShowOnlyNext(x, y, w, h);
             }
             _damage = null;
-            _backValid = true;
+            _backWhole = (_surface.windowWidth, _surface.windowHeight);
         }
         lastFrameCost = new FrameCost(_frameSubmits, _batch.triangles, _batch.drawCalls, _batch.nativeCalls, _frameTexts, (long)_frameFragments, redrawn);
     }

@@ -23,8 +23,7 @@ internal sealed unsafe partial class X11Waker : IDisposable
     private readonly int _signal;
     private readonly Thread _thread;
     private long _due = NotDue;
-    private bool _disposed;
-    private int _disposedOnce;
+    private int _disposed;
 
     private const long NotDue = long.MaxValue;
 
@@ -148,7 +147,7 @@ internal sealed unsafe partial class X11Waker : IDisposable
 
     private void Run()
     {
-        while (!Volatile.Read(ref _disposed))
+        while (Volatile.Read(ref _disposed) == 0)
         {
             var due = Volatile.Read(ref _due);
             if (due == NotDue)
@@ -172,8 +171,7 @@ internal sealed unsafe partial class X11Waker : IDisposable
 
     public void Dispose()
     {
-        if (Interlocked.Exchange(ref _disposedOnce, 1) != 0) return;
-        Volatile.Write(ref _disposed, true);
+        if (Interlocked.Exchange(ref _disposed, 1) != 0) return;
         Signal();
         _thread.Join();
         Close(_signal);

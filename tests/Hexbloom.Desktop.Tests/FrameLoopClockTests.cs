@@ -1,5 +1,4 @@
 using Hexbloom.Engine;
-using Hexbloom.Engine.Raylib;
 
 namespace Hexbloom.Desktop.Tests;
 
@@ -19,18 +18,10 @@ public sealed class FrameLoopClockTests
     [DisplayFact]
     public void Run_FixedFrameLength_GameTimeIsFramesTimesTheLength()
     {
-        using var display = Hexbloom.Tests.DisplayLock.Take();
-        using var platform = RaylibPlatform.Open(App);
-        using var host = new EngineHost(platform.Backend, new EngineOptions
-        {
-            App = App,
-            DataPath = Directory.CreateTempSubdirectory("hexbloom-clock-").FullName,
-            CatchComponentExceptions = false,
-            LogEcho = null,
-        });
+        using var window = new WindowHost(App);
         var clock = new GameObject("clock").AddComponent<LastTime>();
         // A still screen naps 50 to 100 ms a frame: 30 frames take one or two seconds of real time, half a second of game time.
-        var loop = new FrameLoop(host, platform.Window, null, maxFrames: 30, captureLastFrame: false) { fixedFrameSeconds = 1f / 60f };
+        var loop = new FrameLoop(window.host, window.platform.Window, null, maxFrames: 30, captureLastFrame: false) { fixedFrameSeconds = 1f / 60f };
         loop.Run();
 
         Assert.True(loop.naps > 10, $"the loop took {loop.naps} naps: the screen was not still");

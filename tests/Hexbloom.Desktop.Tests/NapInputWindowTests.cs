@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Hexbloom.Engine;
-using Hexbloom.Engine.Raylib;
 
 namespace Hexbloom.Desktop.Tests;
 
@@ -32,17 +31,9 @@ public sealed class NapInputWindowTests
     [DisplayFact("xdotool")]
     public void Run_AClickShorterThanANap_IsSeenAsAPressAndARelease()
     {
-        using var display = Hexbloom.Tests.DisplayLock.Take();
-        using var platform = RaylibPlatform.Open(App);
-        using var host = new EngineHost(platform.Backend, new EngineOptions
-        {
-            App = App,
-            DataPath = Directory.CreateTempSubdirectory("hexbloom-nap-").FullName,
-            CatchComponentExceptions = false,
-            LogEcho = null,
-        });
+        using var window = new WindowHost(App);
         var counter = new GameObject("counter").AddComponent<ClickCounter>();
-        var loop = new FrameLoop(host, platform.Window, null, maxFrames: 400, captureLastFrame: false);
+        var loop = new FrameLoop(window.host, window.platform.Window, null, maxFrames: 400, captureLastFrame: false);
 
         // Once the still screen naps, the pointer is moved in (which wakes it), then, napping again,
         // pressed and released 5 ms apart: far inside one nap (50 to 100 ms).
